@@ -1,0 +1,98 @@
+using System.Collections;
+using Crowdhop.Engine.Sequences;
+
+namespace Crowdhop.Engine.Core;
+
+/// <summary>
+/// Behaviour attached to a scene object. The world calls the lifecycle steps in this order:
+/// <list type="number">
+/// <item><see cref="OnCreated"/> once, when the component is first part of an active hierarchy;</item>
+/// <item><see cref="OnActivated"/> each time it becomes active and enabled (straight after creation the first time);</item>
+/// <item><see cref="OnFirstUpdate"/> once, at the start of the first update or physics pass after its first activation;</item>
+/// <item><see cref="OnPhysicsStep"/> in each fixed physics step, then <see cref="OnUpdate"/> and <see cref="OnLateUpdate"/> each frame;</item>
+/// <item><see cref="OnDeactivated"/> each time it stops being active and enabled, and before destruction;</item>
+/// <item><see cref="OnDestroyed"/> once, at the end of the frame in which it or its object was destroyed.</item>
+/// </list>
+/// Only components that override the per-frame steps are visited in those passes.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+
+    internal ComponentFlags Flags;
+    internal int RegistrationOrder;
+
+    /// <summary>The scene object the component is attached to.</summary>
+    public SceneObject Owner { get; internal set; } = null!;
+
+    public Transform Transform => Owner.Transform;
+
+    /// <summary>The world of the owner's scene; null for components of a template's prototype.</summary>
+    public World? World => Owner.World;
+
+    /// <summary>The owner's name, for logs.</summary>
+    public string Name => Owner.Name;
+
+    /// <summary>Whether the component takes part in the lifecycle. Default: true.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            Owner.World?.RefreshComponent(this);
+        }
+    }
+
+    /// <summary>True while the owner is active in the hierarchy and the component is enabled and not destroyed.</summary>
+    public bool IsActiveAndEnabled => (Flags & ComponentFlags.Activated) != 0;
+
+    public bool IsDestroyed => (Flags & ComponentFlags.Destroyed) != 0;
+
+    protected internal virtual void OnCreated() { }
+
+    protected internal virtual void OnActivated() { }
+
+    protected internal virtual void OnFirstUpdate() { }
+
+    protected internal virtual void OnUpdate() { }
+
+    protected internal virtual void OnLateUpdate() { }
+
+    protected internal virtual void OnPhysicsStep() { }
+
+    protected internal virtual void OnDeactivated() { }
+
+    protected internal virtual void OnDestroyed() { }
+
+    protected internal virtual void OnApplicationQuit() { }
+
+    public T? GetComponent<T>() where T : class => Owner.GetComponent<T>();
+
+    public bool TryGetComponent<T>(out T component) where T : class => Owner.TryGetComponent(out component);
+
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => Owner.GetComponentInParent<T>(includeInactive);
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => Owner.GetComponentInChildren<T>(includeInactive);
+
+    /// <summary>Starts a timed sequence run by this component; its first step runs at once.</summary>
+    /// <exception cref="InvalidOperationException">The component is not active, or has no world.</exception>
+    public SequenceHandle StartSequence(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        var world = World ?? throw new InvalidOperationException($"'{Name}' is not in a world.");
+        if (!Owner.ActiveInHierarchy || IsDestroyed)
+            throw new InvalidOperationException($"A sequence cannot start on '{Name}': its object is inactive.");
+        return world.Sequences.Start(this, routine);
+    }
+
+    public void StopSequence(SequenceHandle handle) => World?.Sequences.Stop(handle);
+
+    public void StopAllSequences() => World?.Sequences.StopAll(this);
+
+    /// <summary>Destroys this component at the end of the frame.</summary>
+    public void Destroy() => Owner.World?.DestroyComponent(this);
+
+    public override string ToString() => $"{GetType().Name} on '{Owner?.Name}'";
+}

@@ -1,0 +1,174 @@
+using System.Numerics;
+using Crowdhop.Engine.Diagnostics;
+using Crowdhop.Engine.Scenes;
+using Crowdhop.Engine.Sequences;
+
+namespace Crowdhop.Engine.Core;
+
+/// <summary>
+/// The running game: its scenes, clock, frame loop and timed sequences. Everything runs on one thread.
+/// Step the loop with <see cref="Step"/>; the window and the headless runner both do so.
+/// </summary>
+public sealed partial class World : IDisposable
+{
+    private readonly PassList _updates = new(ComponentFlags.InUpdate, ComponentFlags.PresentUpdate);
+    private readonly PassList _lateUpdates = new(ComponentFlags.InLateUpdate, ComponentFlags.PresentLateUpdate);
+    private readonly PassList _physicsSteps = new(ComponentFlags.InPhysics, ComponentFlags.PresentPhysics);
+    private readonly List<Component> _pendingStarts = [];
+    private readonly List<Component> _startScratch = [];
+    private readonly List<SceneObject> _destroyQueue = [];
+    private readonly List<Component> _componentDestroyQueue = [];
+    private readonly List<IPhysicsSimulation> _simulations = [];
+    private int _registrationCounter;
+    private bool _disposed;
+
+    private static readonly Action<Component> UpdateStep = static c => c.OnUpdate();
+    private static readonly Action<Component> LateUpdateStep = static c => c.OnLateUpdate();
+    private static readonly Action<Component> PhysicsStep = static c => c.OnPhysicsStep();
+
+    /// <summary>Creates a world and makes it <see cref="Current"/>.</summary>
+    public World()
+    {
+        Scenes = new SceneManager(this);
+        Sequences = new SequenceScheduler(this);
+        Current = this;
+    }
+
+    /// <summary>
+    /// The world most recently created and not yet disposed. Game services that are reached statically use it;
+    /// code that holds a component should prefer <see cref="Component.World"/>.
+    /// </summary>
+    public static World? Current { get; private set; }
+
+    public GameClock Time { get; } = new();
+
+    public SceneManager Scenes { get; }
+
+    public SequenceScheduler Sequences { get; }
+
+    /// <summary>Raised after each frame's late update pass, before end-of-frame waits and destruction.</summary>
+    public event Action? AfterLateUpdate;
+
+    /// <summary>Raised at the very end of each frame.</summary>
+    public event Action? FrameEnded;
+
+    /// <summary>Simulations (physics) stepped in each fixed step after the components' physics steps.</summary>
+    public void AddSimulation(IPhysicsSimulation simulation)
+    {
+        ArgumentNullException.ThrowIfNull(simulation);
+        if (!_simulations.Contains(simulation)) _simulations.Add(simulation);
+    }
+
+    public void RemoveSimulation(IPhysicsSimulation simulation) => _simulations.Remove(simulation);
+
+    /// <summary>Creates a root object in the active scene, or under <paramref name="parent"/>.</summary>
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        if (parent is not null) return parent.Owner.CreateChild(name);
+        return Scenes.ActiveScene.CreateObject(name);
+    }
+
+    /// <summary>
+    /// Copies a template into the scene: under <paramref name="parent"/> if given (else into the active scene),
+    /// keeping the template's placement.
+    /// </summary>
+    public SceneObject Instantiate(Template template, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var scene = parent?.Owner.Scene ?? Scenes.ActiveScene;
+        return template.CreateCopy(scene, parent, null, null);
+    }
+
+    /// <summary>Copies a template at a world pose, under <paramref name="parent"/> if given.</summary>
+    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var scene = parent?.Owner.Scene ?? Scenes.ActiveScene;
+        return template.CreateCopy(scene, parent, position, rotation);
+    }
+
+    /// <summary>The first active and enabled component of type T in the loaded scenes, depth first in scene order.</summary>
+    public T? FindFirst<T>() where T : class
+    {
+        foreach (var scene in Scenes.LoadedScenes)
+        {
+            foreach (var root in scene.Roots)
+            {
+                var found = FindIn<T>(root);
+                if (found is not null) return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Adds every active and enabled component of type T in the loaded scenes to <paramref name="results"/>.</summary>
+    public void FindAll<T>(List<T> results) where T : class
+    {
+        foreach (var scene in Scenes.LoadedScenes)
+            foreach (var root in scene.Roots)
+                CollectIn(root, results);
+    }
+
+    private static T? FindIn<T>(SceneObject obj) where T : class
+    {
+        if (!obj.ActiveInHierarchy) return null;
+        foreach (var c in obj.Components)
+            if (c is T t && c.IsActiveAndEnabled) return t;
+        foreach (var child in obj.Transform.Children)
+        {
+            var found = FindIn<T>(child.Owner);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static void CollectIn<T>(SceneObject obj, List<T> results) where T : class
+    {
+        if (!obj.ActiveInHierarchy) return;
+        foreach (var c in obj.Components)
+            if (c is T t && c.IsActiveAndEnabled) results.Add(t);
+        foreach (var child in obj.Transform.Children) CollectIn(child.Owner, results);
+    }
+
+    /// <summary>Calls every component's application-quit step, then tears the world down.</summary>
+    public void Quit()
+    {
+        if (_disposed) return;
+        var all = new List<Component>();
+        foreach (var scene in Scenes.LoadedScenes)
+            foreach (var root in scene.Roots)
+                root.GetComponentsInChildren(all, includeInactive: true);
+        foreach (var c in all)
+        {
+            if ((c.Flags & ComponentFlags.Created) == 0) continue;
+            try { c.OnApplicationQuit(); }
+            catch (Exception ex) { ReportFailure(c, nameof(Component.OnApplicationQuit), ex); }
+        }
+        Dispose();
+    }
+
+    /// <summary>Destroys every object at once (deactivation, then destruction) and releases the world.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        foreach (var scene in Scenes.AllScenes.ToArray())
+            foreach (var root in scene.Roots.ToArray())
+                DestroyNow(root);
+        ProcessDestroyQueue();
+        Sequences.Clear();
+        if (ReferenceEquals(Current, this)) Current = null;
+    }
+
+    internal void ReportFailure(Component component, string step, Exception ex)
+    {
+        Log.Error($"{ex.GetType().Name} in {component.GetType().Name}.{step} of '{component.Owner?.Name}': {ex.Message}\n{ex.StackTrace}", component.Owner);
+    }
+
+    internal void ReportFailure(string what, Exception ex, object? context = null)
+    {
+        Log.Error($"{ex.GetType().Name} in {what}: {ex.Message}\n{ex.StackTrace}", context);
+    }
+
+    internal int NextRegistration() => ++_registrationCounter;
+}
