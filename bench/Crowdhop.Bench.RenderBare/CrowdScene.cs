@@ -1,0 +1,140 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Crowdhop.Bench.RenderBare;
+
+/// <summary>
+/// A ground plane and a grid of capsule characters that bob and sway every frame, drawn with
+/// one instanced call, plus a red marker on the +X side to check handedness.
+/// </summary>
+public sealed unsafe class CrowdScene : IDisposable
+{
+    // rlgl's RL_CULL_FACE_FRONT and RL_CULL_FACE_BACK.
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private const float Spacing = 0.6f;
+    private const float FirstRowZ = -3f;
+
+    public static readonly Vector3 FogColor = new(0.72f, 0.84f, 0.95f);
+
+    private readonly Shader _instancedShader;
+    private readonly Shader _staticShader;
+    private readonly Mesh _capsule;
+    private readonly Mesh _ground;
+    private Material _crowdMaterial;
+    private Material _markerMaterial;
+    private Material _groundMaterial;
+    private readonly Matrix4x4[] _markerTransform = new Matrix4x4[1];
+    private Vector3[] _basePositions = [];
+    private float[] _phases = [];
+    private Matrix4x4[] _transforms = [];
+    private int _count;
+
+    public CrowdScene(string shaderFolder, Vector3 cameraPosition)
+    {
+        string lit = Path.Combine(shaderFolder, "lit.fs");
+        _instancedShader = Raylib.LoadShader(Path.Combine(shaderFolder, "crowd_instanced.vs"), lit);
+        _staticShader = Raylib.LoadShader(Path.Combine(shaderFolder, "static.vs"), lit);
+        if (!Raylib.IsShaderValid(_instancedShader) || !Raylib.IsShaderValid(_staticShader))
+        {
+            throw new InvalidOperationException($"shaders in {shaderFolder} did not compile (see raylib's log above)");
+        }
+
+        // DrawMeshInstanced sends the instance matrices to the attribute at this location.
+        _instancedShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_instancedShader, "instanceTransform");
+        foreach (var shader in new[] { _instancedShader, _staticShader })
+        {
+            SetVector3(shader, "lightDirection", Vector3.Normalize(new Vector3(-0.4f, -1f, 0.5f)));
+            SetVector3(shader, "lightColor", new Vector3(0.85f, 0.82f, 0.75f));
+            SetVector3(shader, "ambientColor", new Vector3(0.35f, 0.38f, 0.45f));
+            SetVector3(shader, "cameraPosition", cameraPosition);
+            SetVector3(shader, "fogColor", FogColor);
+            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "fogRange"), new Vector2(12f, 45f), ShaderUniformDataType.Vec2);
+        }
+
+        _capsule = CapsuleMeshBuilder.Build(radius: 0.28f, cylinderHeight: 0.55f, sides: 7);
+        _ground = Raylib.GenMeshPlane(120, 120, 1, 1);
+        _crowdMaterial = MakeMaterial(_instancedShader, new Color(60, 140, 240, 255));
+        _markerMaterial = MakeMaterial(_instancedShader, new Color(230, 50, 50, 255));
+        _groundMaterial = MakeMaterial(_staticShader, new Color(150, 200, 120, 255));
+        _markerTransform[0] = Matrix4x4.Transpose(Matrix4x4.CreateScale(1.3f) * Matrix4x4.CreateTranslation(1.6f, 0, -5f));
+    }
+
+    public int TriangleCountPerCharacter => _capsule.TriangleCount;
+
+    /// <summary>Lays out <paramref name="count"/> characters in a square grid that starts in front of the camera.</summary>
+    public void SetCount(int count)
+    {
+        _count = count;
+        _basePositions = new Vector3[count];
+        _phases = new float[count];
+        _transforms = new Matrix4x4[count];
+        int columns = (int)Math.Ceiling(Math.Sqrt(count));
+        var random = new Random(12);
+        for (int i = 0; i < count; i++)
+        {
+            int column = i % columns;
+            int row = i / columns;
+            _basePositions[i] = new Vector3((column - (columns - 1) * 0.5f) * Spacing, 0, FirstRowZ + row * Spacing);
+            _phases[i] = (float)(random.NextDouble() * MathF.Tau);
+        }
+    }
+
+    /// <summary>Moves every character a little; the matrices are rewritten each frame as a real crowd would be.</summary>
+    public void Update(float seconds)
+    {
+        for (int i = 0; i < _count; i++)
+        {
+            float phase = _phases[i];
+            var offset = new Vector3(
+                MathF.Sin(seconds * 1.7f + phase) * 0.08f,
+                MathF.Abs(MathF.Sin(seconds * 9f + phase)) * 0.12f,
+                MathF.Cos(seconds * 1.3f + phase) * 0.08f);
+            var world = Matrix4x4.CreateRotationY(MathF.Sin(seconds + phase) * 0.6f) * Matrix4x4.CreateTranslation(_basePositions[i] + offset);
+            // raylib reads matrices as column-vector math: the transpose of System.Numerics'.
+            _transforms[i] = Matrix4x4.Transpose(world);
+        }
+    }
+
+    /// <summary>Draws the 3D pass; call between BeginDrawing and EndDrawing.</summary>
+    public void Draw(Matrix4x4 view, Matrix4x4 projection)
+    {
+        // BeginMode3D pushes the projection and enables depth testing; its matrices are then replaced by ours.
+        Raylib.BeginMode3D(new Camera3D(Vector3.UnitZ, Vector3.Zero, Vector3.UnitY, 60, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
+        Rlgl.SetCullFace(CullFront);
+
+        Raylib.DrawMesh(_ground, _groundMaterial, Matrix4x4.Identity);
+        Raylib.DrawMeshInstanced(_capsule, _crowdMaterial, _transforms, _count);
+        Raylib.DrawMeshInstanced(_capsule, _markerMaterial, _markerTransform, 1);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
+        Raylib.EndMode3D();
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadMesh(_capsule);
+        Raylib.UnloadMesh(_ground);
+        Raylib.UnloadShader(_instancedShader);
+        Raylib.UnloadShader(_staticShader);
+        // The materials only point at the shaders above; freeing their map arrays is enough.
+        Raylib.MemFree(_crowdMaterial.Maps);
+        Raylib.MemFree(_markerMaterial.Maps);
+        Raylib.MemFree(_groundMaterial.Maps);
+    }
+
+    private static Material MakeMaterial(Shader shader, Color color)
+    {
+        var material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        return material;
+    }
+
+    private static void SetVector3(Shader shader, string name, Vector3 value) =>
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, name), value, ShaderUniformDataType.Vec3);
+}

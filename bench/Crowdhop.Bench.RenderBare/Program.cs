@@ -1,0 +1,179 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Crowdhop.Bench.RenderBare;
+
+public static class Program
+{
+    private const int ScreenWidth = 540;
+    private const int ScreenHeight = 960;
+    private static readonly Vector3 CameraPosition = new(0, 5, -10);
+
+    public static int Main(string[] args)
+    {
+        var options = BenchOptions.Parse(args, out string? error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"error: {error}");
+            Console.Error.WriteLine(BenchOptions.Usage);
+            return 2;
+        }
+
+        string? noDisplay = DisplayCheck.WhyNoDisplay();
+        if (noDisplay is not null)
+        {
+            Console.Error.WriteLine($"error: {noDisplay}");
+            return 3;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (options.Msaa)
+        {
+            Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        }
+
+        Raylib.InitWindow(ScreenWidth, ScreenHeight, "Crowdhop render bench");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine($"error: could not open a window on DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")}");
+            return 3;
+        }
+
+        try
+        {
+            return options.FirstFrameOnly ? DrawFirstFrame() : RunBenchmark(options);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int DrawFirstFrame()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.SkyBlue);
+        Raylib.DrawText("first frame", 20, 20, 40, Color.DarkBlue);
+        Raylib.EndDrawing();
+        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first frame drawn {sinceStart.TotalMilliseconds:F0} ms after process start"));
+        return 0;
+    }
+
+    private static int RunBenchmark(BenchOptions options)
+    {
+        Raylib.SetTargetFPS(0);
+        Font? font = null;
+        if (options.FontPath is not null)
+        {
+            var loaded = Raylib.LoadFontEx(options.FontPath, 64, null, 0);
+            // On failure raylib logs a warning and hands back its 10 px default font.
+            if (loaded.BaseSize != 64)
+            {
+                Console.Error.WriteLine($"error: could not load font {options.FontPath}");
+                return 4;
+            }
+
+            Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
+            font = loaded;
+        }
+
+        using var scene = new CrowdScene(Path.Combine(AppContext.BaseDirectory, "shaders"), CameraPosition);
+        var view = LeftHandedCamera.ViewFromLookAt(CameraPosition, Vector3.Zero, Vector3.UnitY);
+        var projection = LeftHandedCamera.Perspective(60, (float)ScreenWidth / ScreenHeight, 0.1f, 200f);
+
+        var frames = new FrameTimes(options.Frames);
+        var submits = new FrameTimes(options.Frames);
+        var results = new List<(int Count, double Median, double P95, double SubmitMedian)>();
+        var clock = Stopwatch.StartNew();
+        for (int c = 0; c < options.Counts.Length; c++)
+        {
+            int count = options.Counts[c];
+            scene.SetCount(count);
+            frames.Clear();
+            submits.Clear();
+            bool last = c == options.Counts.Length - 1;
+            long previous = Stopwatch.GetTimestamp();
+            for (int frame = 0; frame < options.Warmup + options.Frames; frame++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(ToColor(CrowdScene.FogColor));
+                scene.Update((float)clock.Elapsed.TotalSeconds);
+                scene.Draw(view, projection);
+                if (font is { } hud)
+                {
+                    DrawHud(hud);
+                }
+
+                bool screenshot = last && options.ScreenshotPath is not null && frame == options.Warmup + options.Frames - 1;
+                if (screenshot)
+                {
+                    // The back buffer is only defined before the swap in EndDrawing.
+                    Rlgl.DrawRenderBatchActive();
+                    var image = Raylib.LoadImageFromScreen();
+                    Directory.CreateDirectory(Path.GetDirectoryName(options.ScreenshotPath)!);
+                    bool saved = Raylib.ExportImage(image, options.ScreenshotPath!);
+                    Raylib.UnloadImage(image);
+                    if (!saved)
+                    {
+                        Console.Error.WriteLine($"error: could not write screenshot {options.ScreenshotPath}");
+                        return 4;
+                    }
+                }
+
+                long beforeSwap = Stopwatch.GetTimestamp();
+                Raylib.EndDrawing();
+                long now = Stopwatch.GetTimestamp();
+                if (frame >= options.Warmup && !screenshot)
+                {
+                    frames.Add(Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds);
+                    submits.Add(Stopwatch.GetElapsedTime(start, beforeSwap).TotalMilliseconds);
+                }
+
+                previous = now;
+            }
+
+            results.Add((count, frames.Median, frames.P95, submits.Median));
+        }
+
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{ScreenWidth}x{ScreenHeight}, msaa {(options.Msaa ? "4x" : "off")}, {scene.TriangleCountPerCharacter} triangles per character, {options.Frames} frames after {options.Warmup} warm-up"));
+        Console.WriteLine("       N  median ms     p95 ms  cpu submit ms (median)");
+        foreach (var (count, median, p95, submit) in results)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{count,8} {median,10:F2} {p95,10:F2} {submit,14:F2}"));
+        }
+
+        if (font is { } f)
+        {
+            Raylib.UnloadFont(f);
+        }
+
+        if (options.ScreenshotPath is not null)
+        {
+            Console.WriteLine($"screenshot: {options.ScreenshotPath}");
+        }
+
+        return 0;
+    }
+
+    private static void DrawHud(Font font)
+    {
+        DrawCentred(font, "Level 12", 80, new Color(40, 50, 90, 255));
+        DrawCentred(font, "TAP TO PLAY", ScreenHeight - 200, Color.White);
+    }
+
+    private static void DrawCentred(Font font, string text, float y, Color color)
+    {
+        var size = Raylib.MeasureTextEx(font, text, font.BaseSize, 2);
+        var position = new Vector2((ScreenWidth - size.X) * 0.5f, y);
+        Raylib.DrawTextEx(font, text, position + new Vector2(3, 3), font.BaseSize, 2, new Color(0, 0, 0, 110));
+        Raylib.DrawTextEx(font, text, position, font.BaseSize, 2, color);
+    }
+
+    private static Color ToColor(Vector3 rgb) =>
+        new((byte)(rgb.X * 255), (byte)(rgb.Y * 255), (byte)(rgb.Z * 255), (byte)255);
+}
