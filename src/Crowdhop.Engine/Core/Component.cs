@@ -8,7 +8,8 @@ namespace Crowdhop.Engine.Core;
 /// <list type="number">
 /// <item><see cref="OnCreated"/> once, when the component is first part of an active hierarchy;</item>
 /// <item><see cref="OnActivated"/> each time it becomes active and enabled (straight after creation the first time);</item>
-/// <item><see cref="OnFirstUpdate"/> once, at the start of the first update or physics pass after its first activation;</item>
+/// <item><see cref="OnFirstUpdate"/> once, at the start of the next pass (physics step, update or late update) after its
+/// first activation, so the first updates of a pass all run before that pass;</item>
 /// <item><see cref="OnPhysicsStep"/> in each fixed physics step, then <see cref="OnUpdate"/> and <see cref="OnLateUpdate"/> each frame;</item>
 /// <item><see cref="OnDeactivated"/> each time it stops being active and enabled, and before destruction;</item>
 /// <item><see cref="OnDestroyed"/> once, at the end of the frame in which it or its object was destroyed.</item>
