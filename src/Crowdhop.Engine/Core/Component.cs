@@ -51,23 +51,33 @@ public abstract class Component
 
     public bool IsDestroyed => (Flags & ComponentFlags.Destroyed) != 0;
 
-    protected internal virtual void OnCreated() { }
+    protected virtual void OnCreated() { }
 
-    protected internal virtual void OnActivated() { }
+    protected virtual void OnActivated() { }
 
-    protected internal virtual void OnFirstUpdate() { }
+    protected virtual void OnFirstUpdate() { }
 
-    protected internal virtual void OnUpdate() { }
+    protected virtual void OnUpdate() { }
 
-    protected internal virtual void OnLateUpdate() { }
+    protected virtual void OnLateUpdate() { }
 
-    protected internal virtual void OnPhysicsStep() { }
+    protected virtual void OnPhysicsStep() { }
 
-    protected internal virtual void OnDeactivated() { }
+    protected virtual void OnDeactivated() { }
 
-    protected internal virtual void OnDestroyed() { }
+    protected virtual void OnDestroyed() { }
 
-    protected internal virtual void OnApplicationQuit() { }
+    protected virtual void OnApplicationQuit() { }
+
+    internal void InvokeCreated() => OnCreated();
+    internal void InvokeActivated() => OnActivated();
+    internal void InvokeFirstUpdate() => OnFirstUpdate();
+    internal void InvokeUpdate() => OnUpdate();
+    internal void InvokeLateUpdate() => OnLateUpdate();
+    internal void InvokePhysicsStep() => OnPhysicsStep();
+    internal void InvokeDeactivated() => OnDeactivated();
+    internal void InvokeDestroyed() => OnDestroyed();
+    internal void InvokeApplicationQuit() => OnApplicationQuit();
 
     public T? GetComponent<T>() where T : class => Owner.GetComponent<T>();
 

@@ -14,9 +14,9 @@ internal static class LifecycleOverrides
     internal static Steps Of(Type type) => Cache.GetOrAdd(type, static t =>
     {
         var steps = Steps.None;
-        if (Overrides(t, nameof(Component.OnUpdate))) steps |= Steps.Update;
-        if (Overrides(t, nameof(Component.OnLateUpdate))) steps |= Steps.LateUpdate;
-        if (Overrides(t, nameof(Component.OnPhysicsStep))) steps |= Steps.Physics;
+        if (Overrides(t, "OnUpdate")) steps |= Steps.Update;
+        if (Overrides(t, "OnLateUpdate")) steps |= Steps.LateUpdate;
+        if (Overrides(t, "OnPhysicsStep")) steps |= Steps.Physics;
         return steps;
     });
 

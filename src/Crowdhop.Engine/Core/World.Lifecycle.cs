@@ -57,8 +57,8 @@ public sealed partial class World
         if ((c.Flags & (ComponentFlags.Created | ComponentFlags.Destroyed)) != 0) return;
         c.Flags |= ComponentFlags.Created;
         c.RegistrationOrder = NextRegistration();
-        try { c.OnCreated(); }
-        catch (Exception ex) { ReportFailure(c, nameof(Component.OnCreated), ex); }
+        try { c.InvokeCreated(); }
+        catch (Exception ex) { ReportFailure(c, "OnCreated", ex); }
     }
 
     private void Activate(Component c)
@@ -75,8 +75,8 @@ public sealed partial class World
             c.Flags |= ComponentFlags.StartQueued;
             _pendingStarts.Add(c);
         }
-        try { c.OnActivated(); }
-        catch (Exception ex) { ReportFailure(c, nameof(Component.OnActivated), ex); }
+        try { c.InvokeActivated(); }
+        catch (Exception ex) { ReportFailure(c, "OnActivated", ex); }
     }
 
     private void Deactivate(Component c)
@@ -86,8 +86,8 @@ public sealed partial class World
         _updates.Remove(c);
         _lateUpdates.Remove(c);
         _physicsSteps.Remove(c);
-        try { c.OnDeactivated(); }
-        catch (Exception ex) { ReportFailure(c, nameof(Component.OnDeactivated), ex); }
+        try { c.InvokeDeactivated(); }
+        catch (Exception ex) { ReportFailure(c, "OnDeactivated", ex); }
     }
 
     /// <summary>Runs the first update of every component activated since the last pass, including ones they activate.</summary>
@@ -103,8 +103,8 @@ public sealed partial class World
                 c.Flags &= ~ComponentFlags.StartQueued;
                 if ((c.Flags & (ComponentFlags.Activated | ComponentFlags.Started)) != ComponentFlags.Activated) continue;
                 c.Flags |= ComponentFlags.Started;
-                try { c.OnFirstUpdate(); }
-                catch (Exception ex) { ReportFailure(c, nameof(Component.OnFirstUpdate), ex); }
+                try { c.InvokeFirstUpdate(); }
+                catch (Exception ex) { ReportFailure(c, "OnFirstUpdate", ex); }
             }
             _startScratch.Clear();
         }
@@ -161,8 +161,8 @@ public sealed partial class World
         c.Flags |= ComponentFlags.Destroyed;
         if (created)
         {
-            try { c.OnDestroyed(); }
-            catch (Exception ex) { ReportFailure(c, nameof(Component.OnDestroyed), ex); }
+            try { c.InvokeDestroyed(); }
+            catch (Exception ex) { ReportFailure(c, "OnDestroyed", ex); }
         }
         c.Owner.RemoveComponent(c);
     }
@@ -192,8 +192,8 @@ public sealed partial class World
                 bool created = (c.Flags & ComponentFlags.Created) != 0;
                 c.Flags |= ComponentFlags.Destroyed;
                 if (!created) continue;
-                try { c.OnDestroyed(); }
-                catch (Exception ex) { ReportFailure(c, nameof(Component.OnDestroyed), ex); }
+                try { c.InvokeDestroyed(); }
+                catch (Exception ex) { ReportFailure(c, "OnDestroyed", ex); }
             }
         }
         var scene = obj.Scene;

@@ -32,11 +32,11 @@ public sealed partial class World
         RunPhysicsSteps();
 
         RunPendingStarts();
-        _updates.Run(UpdateStep, this, nameof(Component.OnUpdate));
+        _updates.Run(UpdateStep, this, "OnUpdate");
         Sequences.ResumeFrameWaits();
 
         RunPendingStarts();
-        _lateUpdates.Run(LateUpdateStep, this, nameof(Component.OnLateUpdate));
+        _lateUpdates.Run(LateUpdateStep, this, "OnLateUpdate");
         RaiseSafely(AfterLateUpdate, nameof(AfterLateUpdate));
         Sequences.ResumeEndOfFrameWaits();
 
@@ -67,7 +67,7 @@ public sealed partial class World
             try
             {
                 RunPendingStarts();
-                _physicsSteps.Run(PhysicsStep, this, nameof(Component.OnPhysicsStep));
+                _physicsSteps.Run(PhysicsStep, this, "OnPhysicsStep");
                 for (int i = 0; i < _simulations.Count; i++)
                 {
                     try { _simulations[i].Step(step); }

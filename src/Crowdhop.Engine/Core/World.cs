@@ -22,9 +22,9 @@ public sealed partial class World : IDisposable
     private int _registrationCounter;
     private bool _disposed;
 
-    private static readonly Action<Component> UpdateStep = static c => c.OnUpdate();
-    private static readonly Action<Component> LateUpdateStep = static c => c.OnLateUpdate();
-    private static readonly Action<Component> PhysicsStep = static c => c.OnPhysicsStep();
+    private static readonly Action<Component> UpdateStep = static c => c.InvokeUpdate();
+    private static readonly Action<Component> LateUpdateStep = static c => c.InvokeLateUpdate();
+    private static readonly Action<Component> PhysicsStep = static c => c.InvokePhysicsStep();
 
     /// <summary>Creates a world and makes it <see cref="Current"/>.</summary>
     public World()
@@ -45,6 +45,9 @@ public sealed partial class World : IDisposable
     public SceneManager Scenes { get; }
 
     public SequenceScheduler Sequences { get; }
+
+    /// <summary>The key-value store of the player's values. Default: a store in memory; the program sets the real one.</summary>
+    public Storage.KeyValueStore Store { get; set; } = Storage.KeyValueStore.InMemory();
 
     /// <summary>Raised after each frame's late update pass, before end-of-frame waits and destruction.</summary>
     public event Action? AfterLateUpdate;
@@ -141,8 +144,8 @@ public sealed partial class World : IDisposable
         foreach (var c in all)
         {
             if ((c.Flags & ComponentFlags.Created) == 0) continue;
-            try { c.OnApplicationQuit(); }
-            catch (Exception ex) { ReportFailure(c, nameof(Component.OnApplicationQuit), ex); }
+            try { c.InvokeApplicationQuit(); }
+            catch (Exception ex) { ReportFailure(c, "OnApplicationQuit", ex); }
         }
         Dispose();
     }

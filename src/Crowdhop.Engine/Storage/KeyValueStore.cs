@@ -56,6 +56,7 @@ public sealed class KeyValueStore
     private readonly object _gate = new();
     private bool _dirty;
     private bool _lastFlushFailed;
+    private readonly bool _inMemory;
 
     /// <summary>Opens the store kept at <paramref name="filePath"/>; a missing file is an empty store.</summary>
     public KeyValueStore(string filePath)
@@ -65,10 +66,19 @@ public sealed class KeyValueStore
         Load();
     }
 
+    private KeyValueStore()
+    {
+        FilePath = "";
+        _inMemory = true;
+    }
+
+    /// <summary>A store that lives in memory only: flushing it does nothing. Worlds start with one.</summary>
+    public static KeyValueStore InMemory() => new();
+
     /// <summary>Opens <see cref="DefaultFileName"/> in <paramref name="folder"/>, or in the user's data folder when none is given.</summary>
     public static KeyValueStore OpenDefault(string? folder = null) => new(DataFolder.PathFor(DefaultFileName, folder));
 
-    /// <summary>The full path of the file.</summary>
+    /// <summary>The full path of the file; empty for a store in memory.</summary>
     public string FilePath { get; }
 
     /// <summary>True when there are changes that have not reached the file yet.</summary>
@@ -162,6 +172,7 @@ public sealed class KeyValueStore
         lock (_gate)
         {
             if (!_dirty) return true;
+            if (_inMemory) { _dirty = false; return true; }
             byte[] contents = Serialize();
             try
             {

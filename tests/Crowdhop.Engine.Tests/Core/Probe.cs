@@ -12,13 +12,13 @@ internal class Probe : Component
 
     private string Id => Label.Length > 0 ? Label : Owner.Name;
 
-    protected internal override void OnCreated() { Journal.Add($"{Id}.Created"); OnCreatedAction?.Invoke(this); }
-    protected internal override void OnActivated() => Journal.Add($"{Id}.Activated");
-    protected internal override void OnFirstUpdate() => Journal.Add($"{Id}.FirstUpdate");
-    protected internal override void OnUpdate() { Journal.Add($"{Id}.Update"); OnUpdateAction?.Invoke(this); }
-    protected internal override void OnLateUpdate() => Journal.Add($"{Id}.LateUpdate");
-    protected internal override void OnPhysicsStep() => Journal.Add($"{Id}.Physics");
-    protected internal override void OnDeactivated() => Journal.Add($"{Id}.Deactivated");
-    protected internal override void OnDestroyed() => Journal.Add($"{Id}.Destroyed");
-    protected internal override void OnApplicationQuit() => Journal.Add($"{Id}.Quit");
+    protected override void OnCreated() { Journal.Add($"{Id}.Created"); OnCreatedAction?.Invoke(this); }
+    protected override void OnActivated() => Journal.Add($"{Id}.Activated");
+    protected override void OnFirstUpdate() => Journal.Add($"{Id}.FirstUpdate");
+    protected override void OnUpdate() { Journal.Add($"{Id}.Update"); OnUpdateAction?.Invoke(this); }
+    protected override void OnLateUpdate() => Journal.Add($"{Id}.LateUpdate");
+    protected override void OnPhysicsStep() => Journal.Add($"{Id}.Physics");
+    protected override void OnDeactivated() => Journal.Add($"{Id}.Deactivated");
+    protected override void OnDestroyed() => Journal.Add($"{Id}.Destroyed");
+    protected override void OnApplicationQuit() => Journal.Add($"{Id}.Quit");
 }

@@ -1,0 +1,10 @@
+namespace Crowdhop.Game.Core.Settings;
+
+/// <summary>A settings record: a shared data asset, read-only at run time.</summary>
+public abstract class GameSettingsBase<T>
+{
+    public SettingsProperty<T>? SettingsProperty;
+
+    /// <summary>Replaces <see cref="SettingsProperty"/> by a new one holding <paramref name="someStuff"/>.</summary>
+    public void Init(T someStuff) => SettingsProperty = someStuff;
+}

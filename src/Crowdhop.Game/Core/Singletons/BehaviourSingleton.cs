@@ -1,0 +1,63 @@
+using Crowdhop.Engine.Core;
+
+namespace Crowdhop.Game.Core.Singletons;
+
+/// <summary>
+/// Base of the global services: one registered instance per concrete class, reached through <see cref="Instance"/>.
+/// The service registers in its creation step, or earlier when a request finds it in the loaded scenes; whichever
+/// comes first wins. Subclasses that extend <see cref="OnCreated"/> call the base first.
+/// </summary>
+public abstract class BehaviourSingleton<T> : Component where T : BehaviourSingleton<T>
+{
+    private static EmbeddedBehaviourSingleton<T>? s_Singleton_;
+    private static bool shuttingDown;
+    private static World? _registeredIn;
+
+    /// <summary>The registered instance, or null (also once it has been destroyed).</summary>
+    public static T? Instance
+    {
+        get
+        {
+            ForgetOtherWorlds();
+            if (s_Singleton_ is null && !shuttingDown) Init();
+            var instance = s_Singleton_?._Instance;
+            return instance is null || instance.IsDestroyed ? null : instance;
+        }
+    }
+
+    /// <summary>Looks for the first active T in the loaded scenes and registers it.</summary>
+    public static void Init()
+    {
+        var world = World.Current;
+        var found = world?.FindFirst<T>();
+        if (found is null) return;
+        _registeredIn = world;
+        s_Singleton_ = new EmbeddedBehaviourSingleton<T>(found);
+    }
+
+    protected override void OnCreated()
+    {
+        ForgetOtherWorlds();
+        if (s_Singleton_ is not null) return;
+        _registeredIn = World;
+        s_Singleton_ = new EmbeddedBehaviourSingleton<T>((T)this);
+    }
+
+    protected override void OnApplicationQuit() => shuttingDown = true;
+
+    protected override void OnDestroyed() => shuttingDown = true;
+
+    /// <summary>
+    /// The registration belongs to one world. A new world in the same process (a test, a restart of the game) starts
+    /// with no registration and no shutdown flag, as a new run of the program would.
+    /// </summary>
+    private static void ForgetOtherWorlds()
+    {
+        var current = World.Current;
+        if (current is null || ReferenceEquals(current, _registeredIn)) return;
+        s_Singleton_ = null;
+        shuttingDown = false;
+        _registeredIn = current;
+        EmbeddedBehaviourSingleton<T>.Reset();
+    }
+}

@@ -1,0 +1,34 @@
+namespace Crowdhop.Game.Core.Timing;
+
+/// <summary>Tells whether a given amount of game time has passed since the last reset; a new one counts from the start.</summary>
+public class Cooldown : ICooldown
+{
+    private float _tagetElapsedTime;
+
+    public Cooldown(float targetElapsedTime) => _tagetElapsedTime = targetElapsedTime;
+
+    public float TargetElapsedTime
+    {
+        get => _tagetElapsedTime;
+        set => _tagetElapsedTime = value;
+    }
+
+    /// <summary>Game time of the last reset.</summary>
+    public float ResetTime_ { get; private set; }
+
+    public virtual bool _Finished => _tagetElapsedTime <= Platform.Time - ResetTime_;
+
+    public virtual void Reset() => ResetTime_ = Platform.Time;
+
+    public virtual void Reset(float newTargetElapsedTime)
+    {
+        _tagetElapsedTime = newTargetElapsedTime;
+        Reset();
+    }
+
+    public virtual void Finish() => ResetTime_ = Platform.Time - _tagetElapsedTime;
+
+    public virtual float GetElapsedTime() => Platform.Time - ResetTime_;
+
+    public virtual float GetTimeLeft() => _tagetElapsedTime - GetElapsedTime();
+}
