@@ -167,13 +167,25 @@ public sealed class SequenceScheduler
             if (e.Kind == WaitKind.Done) return; // stopped from inside its own step
             if (!more)
             {
+                var ended = e.Handle;
                 Finish(e);
+                ResumeWaitersOf(ended);
                 return;
             }
             if (Accept(e, e.Routine!.Current)) return;
         }
         Log.Error($"A sequence on '{e.OwnerObject?.Name}' continued {MaxImmediateSteps} times without waiting and was stopped.", e.OwnerObject);
         Finish(e);
+    }
+
+    /// <summary>A sequence that waits for another resumes as soon as that one ends, in the same pass.</summary>
+    private void ResumeWaitersOf(SequenceHandle ended)
+    {
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var w = _running[i];
+            if (w.Kind == WaitKind.Sequence && w.WaitingOn == ended) Advance(w);
+        }
     }
 
     /// <summary>Sets the entry's wait from a yielded value; false when the sequence should continue at once.</summary>
