@@ -19,9 +19,15 @@ public sealed class BenchOptions
 
     public bool FirstFrameOnly { get; private set; }
 
+    /// <summary>When set, glibc's malloc trim threshold in bytes, applied with mallopt at start.</summary>
+    public int? TrimThresholdBytes { get; private set; }
+
+    /// <summary>Keeps raylib's informational log (GL renderer, versions) instead of warnings only.</summary>
+    public bool Verbose { get; private set; }
+
     public const string Usage =
         "usage: Crowdhop.Bench.RenderBare [--counts 100,500,...] [--frames 300] [--warmup 60] [--msaa] " +
-        "[--screenshot out.png] [--font file.ttf] [--first-frame]";
+        "[--screenshot out.png] [--font file.ttf] [--malloc-trim bytes] [--verbose] [--first-frame]";
 
     /// <summary>Parses the arguments; returns null and sets <paramref name="error"/> when they are wrong.</summary>
     public static BenchOptions? Parse(string[] args, out string? error)
@@ -38,6 +44,9 @@ public sealed class BenchOptions
                     continue;
                 case "--first-frame":
                     options.FirstFrameOnly = true;
+                    continue;
+                case "--verbose":
+                    options.Verbose = true;
                     continue;
             }
 
@@ -88,6 +97,15 @@ public sealed class BenchOptions
                     }
 
                     options.Warmup = warmup;
+                    break;
+                case "--malloc-trim":
+                    if (!TryPositive(value, out int trim))
+                    {
+                        error = $"--malloc-trim: '{value}' is not a positive number of bytes";
+                        return null;
+                    }
+
+                    options.TrimThresholdBytes = trim;
                     break;
                 case "--screenshot":
                     options.ScreenshotPath = Path.GetFullPath(value);

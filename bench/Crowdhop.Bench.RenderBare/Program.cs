@@ -13,6 +13,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        var processStart = Process.GetCurrentProcess().StartTime;
+        var mainEntered = DateTime.Now;
         var options = BenchOptions.Parse(args, out string? error);
         if (options is null)
         {
@@ -28,13 +30,20 @@ public static class Program
             return 3;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (options.TrimThresholdBytes is int trim && !NativeMalloc.TrySetTrimThreshold(trim))
+        {
+            Console.Error.WriteLine("warning: could not set the malloc trim threshold (not glibc?)");
+        }
+
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         if (options.Msaa)
         {
             Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         }
 
+        var beforeWindow = DateTime.Now;
         Raylib.InitWindow(ScreenWidth, ScreenHeight, "Crowdhop render bench");
+        var windowReady = DateTime.Now;
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine($"error: could not open a window on DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")}");
@@ -43,7 +52,17 @@ public static class Program
 
         try
         {
-            return options.FirstFrameOnly ? DrawFirstFrame() : RunBenchmark(options);
+            if (options.FirstFrameOnly)
+            {
+                DrawFirstFrame();
+                var firstFrame = DateTime.Now;
+                double Since(DateTime time) => (time - processStart).TotalMilliseconds;
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"ms after process start: Main {Since(mainEntered):F0}, InitWindow called {Since(beforeWindow):F0}, window ready {Since(windowReady):F0}, first frame drawn {Since(firstFrame):F0}"));
+                return 0;
+            }
+
+            return RunBenchmark(options);
         }
         finally
         {
@@ -51,15 +70,12 @@ public static class Program
         }
     }
 
-    private static int DrawFirstFrame()
+    private static void DrawFirstFrame()
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.SkyBlue);
         Raylib.DrawText("first frame", 20, 20, 40, Color.DarkBlue);
         Raylib.EndDrawing();
-        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first frame drawn {sinceStart.TotalMilliseconds:F0} ms after process start"));
-        return 0;
     }
 
     private static int RunBenchmark(BenchOptions options)
@@ -86,7 +102,8 @@ public static class Program
 
         var frames = new FrameTimes(options.Frames);
         var submits = new FrameTimes(options.Frames);
-        var results = new List<(int Count, double Median, double P95, double SubmitMedian)>();
+        var updates = new FrameTimes(options.Frames);
+        var results = new List<(int Count, double Median, double P95, double SubmitMedian, double UpdateMedian)>();
         var clock = Stopwatch.StartNew();
         for (int c = 0; c < options.Counts.Length; c++)
         {
@@ -94,6 +111,7 @@ public static class Program
             scene.SetCount(count);
             frames.Clear();
             submits.Clear();
+            updates.Clear();
             bool last = c == options.Counts.Length - 1;
             long previous = Stopwatch.GetTimestamp();
             for (int frame = 0; frame < options.Warmup + options.Frames; frame++)
@@ -101,7 +119,9 @@ public static class Program
                 long start = Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(ToColor(CrowdScene.FogColor));
+                long updateStart = Stopwatch.GetTimestamp();
                 scene.Update((float)clock.Elapsed.TotalSeconds);
+                double updateMilliseconds = Stopwatch.GetElapsedTime(updateStart).TotalMilliseconds;
                 scene.Draw(view, projection);
                 if (font is { } hud)
                 {
@@ -131,20 +151,22 @@ public static class Program
                 {
                     frames.Add(Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds);
                     submits.Add(Stopwatch.GetElapsedTime(start, beforeSwap).TotalMilliseconds);
+                    updates.Add(updateMilliseconds);
                 }
 
                 previous = now;
             }
 
-            results.Add((count, frames.Median, frames.P95, submits.Median));
+            results.Add((count, frames.Median, frames.P95, submits.Median, updates.Median));
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{ScreenWidth}x{ScreenHeight}, msaa {(options.Msaa ? "4x" : "off")}, {scene.TriangleCountPerCharacter} triangles per character, {options.Frames} frames after {options.Warmup} warm-up"));
-        Console.WriteLine("       N  median ms     p95 ms  cpu submit ms (median)");
-        foreach (var (count, median, p95, submit) in results)
+        // submit = BeginDrawing up to EndDrawing (update and draw calls); update = the matrices alone.
+        Console.WriteLine("       N  median ms     p95 ms  submit ms  update ms");
+        foreach (var (count, median, p95, submit, update) in results)
         {
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{count,8} {median,10:F2} {p95,10:F2} {submit,14:F2}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{count,8} {median,10:F2} {p95,10:F2} {submit,10:F2} {update,10:F3}"));
         }
 
         if (font is { } f)
