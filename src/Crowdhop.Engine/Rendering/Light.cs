@@ -1,0 +1,32 @@
+using System.Numerics;
+using Crowdhop.Engine.Core;
+using Crowdhop.Engine.Mathematics;
+
+namespace Crowdhop.Engine.Rendering;
+
+/// <summary>A light. A directional light shines along its object's forward axis (+Z of the object).</summary>
+public sealed class Light : Component, IIndexedMember
+{
+    int IIndexedMember.ListIndex { get; set; } = -1;
+
+    public LightType Type { get; set; } = LightType.Directional;
+
+    /// <summary>Default a warm white.</summary>
+    public Color Color { get; set; } = new(1f, 0.96f, 0.88f);
+
+    /// <summary>Multiplies <see cref="Color"/>. Default 1.</summary>
+    public float Intensity { get; set; } = 1f;
+
+    /// <summary>Reach of a point light in world units. Default 10.</summary>
+    public float Range { get; set; } = 10f;
+
+    /// <summary>The direction the light travels, in world space (unit length).</summary>
+    public Vector3 Direction => Transform.Forward;
+
+    protected override void OnActivated() => RenderWorld.For(World!).LightList.Add(this);
+
+    protected override void OnDeactivated()
+    {
+        if (World is { } world) RenderWorld.For(world).LightList.Remove(this);
+    }
+}

@@ -1,0 +1,103 @@
+using System.Collections.Concurrent;
+using Crowdhop.Engine.Mathematics;
+
+namespace Crowdhop.Engine.Rendering;
+
+/// <summary>
+/// How a surface looks: a shader name and named colour and number properties ("_BaseColor", "_EmissionColor",
+/// "_TopColor", "_BottomColor" or any other name). A material is shared by every renderer that holds it; a renderer's
+/// <see cref="Renderer.Material"/> gives it a copy of its own. Property names map to ids with <see cref="PropertyToId"/>.
+/// </summary>
+public sealed class Material
+{
+    /// <summary>The lit shader: directional light, ambient and fog. The default.</summary>
+    public const string LitShader = "Lit";
+
+    /// <summary>Flat colour with fog, no lighting.</summary>
+    public const string UnlitShader = "Unlit";
+
+    /// <summary>A sprite shader that draws a vertical blend from "_TopColor" to "_BottomColor".</summary>
+    public const string GradientShader = "Shader Graphs/Gradient";
+
+    private static readonly ConcurrentDictionary<string, int> Ids = new(StringComparer.Ordinal);
+    private static int _nextId;
+
+    public static readonly int BaseColorId = PropertyToId("_BaseColor");
+    public static readonly int EmissionColorId = PropertyToId("_EmissionColor");
+    public static readonly int TopColorId = PropertyToId("_TopColor");
+    public static readonly int BottomColorId = PropertyToId("_BottomColor");
+
+    private readonly Dictionary<int, Color> _colors = [];
+    private readonly Dictionary<int, float> _floats = [];
+
+    /// <summary>A lit, white material.</summary>
+    public Material(string name = "Material", string shaderName = LitShader)
+    {
+        Name = name;
+        ShaderName = shaderName;
+        _colors[BaseColorId] = Color.White;
+    }
+
+    /// <summary>A copy of <paramref name="source"/>: same shader and property values, independent from then on.</summary>
+    public Material(Material source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        Name = source.Name;
+        ShaderName = source.ShaderName;
+        foreach (var (k, v) in source._colors) _colors[k] = v;
+        foreach (var (k, v) in source._floats) _floats[k] = v;
+    }
+
+    /// <summary>A shared white lit material for renderers given none. Do not change it.</summary>
+    public static Material Default { get; } = new("Default");
+
+    public string Name { get; set; }
+
+    /// <summary>The shader's name; the window draws <see cref="LitShader"/>, <see cref="UnlitShader"/> and <see cref="GradientShader"/>, and anything else as lit.</summary>
+    public string ShaderName { get; set; }
+
+    /// <summary>"_BaseColor". Default white.</summary>
+    public Color Color
+    {
+        get => GetColor(BaseColorId);
+        set => SetColor(BaseColorId, value);
+    }
+
+    /// <summary>"_EmissionColor"; transparent black when not set.</summary>
+    public Color EmissionColor
+    {
+        get => GetColor(EmissionColorId);
+        set => SetColor(EmissionColorId, value);
+    }
+
+    /// <summary>The id of a property name; the same name always gives the same id in the process.</summary>
+    public static int PropertyToId(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        return Ids.GetOrAdd(name, static _ => Interlocked.Increment(ref _nextId));
+    }
+
+    public bool HasProperty(string name) => HasProperty(PropertyToId(name));
+
+    public bool HasProperty(int id) => _colors.ContainsKey(id) || _floats.ContainsKey(id);
+
+    /// <summary>The colour property, or transparent black when the material has none of that name.</summary>
+    public Color GetColor(int id) => _colors.TryGetValue(id, out var c) ? c : Color.Clear;
+
+    public Color GetColor(string name) => GetColor(PropertyToId(name));
+
+    public void SetColor(int id, Color color) => _colors[id] = color;
+
+    public void SetColor(string name, Color color) => SetColor(PropertyToId(name), color);
+
+    /// <summary>The number property, or 0 when the material has none of that name.</summary>
+    public float GetFloat(int id) => _floats.TryGetValue(id, out var f) ? f : 0f;
+
+    public float GetFloat(string name) => GetFloat(PropertyToId(name));
+
+    public void SetFloat(int id, float value) => _floats[id] = value;
+
+    public void SetFloat(string name, float value) => SetFloat(PropertyToId(name), value);
+
+    public override string ToString() => $"{Name} ({ShaderName})";
+}
