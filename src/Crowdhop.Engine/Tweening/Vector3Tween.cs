@@ -1,0 +1,9 @@
+using System.Numerics;
+
+namespace Crowdhop.Engine.Tweening;
+
+public sealed class Vector3Tween(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float seconds)
+    : PropertyTween<Vector3>(getter, setter, endValue, seconds)
+{
+    protected override Vector3 Lerp(Vector3 from, Vector3 to, float t) => from + (to - from) * t;
+}
