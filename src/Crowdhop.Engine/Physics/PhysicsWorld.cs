@@ -1,0 +1,261 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Crowdhop.Engine.Core;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using JWorld = Jitter2.World;
+
+namespace Crowdhop.Engine.Physics;
+
+/// <summary>
+/// The physics of one <see cref="Core.World"/>, on the physics library: bodies, colliders, the layer collision matrix,
+/// contact and trigger notifications and ray casts. It runs in the world's fixed step. Static and kinematic bodies take
+/// their transforms before each step; dynamic bodies write theirs after it; then the step's first contacts and trigger
+/// arrivals are told to the handlers, on the calling thread. Use it from the main thread only.
+/// </summary>
+public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
+{
+    private static readonly ConditionalWeakTable<World, PhysicsWorld> Worlds = new();
+
+    private readonly List<BodyLink> _links = [];
+    private readonly List<Collider> _pendingColliders = [];
+    private readonly Dictionary<ulong, Collider> _shapeColliders = [];
+    private readonly ContactFilter _filter;
+    private readonly List<Arbiter> _arbiterScratch = [];
+    private bool _disposed;
+
+    private PhysicsWorld(World world)
+    {
+        World = world;
+        Native = new JWorld();
+        _filter = new ContactFilter(this);
+        Native.BroadPhaseFilter = _filter;
+        Native.NarrowPhaseFilter = _filter;
+        BeginCollideHandler = OnBeginCollide;
+        _rayPre = RayPreFilter;
+        world.AddSimulation(this);
+    }
+
+    /// <summary>The physics of <paramref name="world"/>, created (and added to its fixed step) on first use.</summary>
+    public static PhysicsWorld For(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return Worlds.GetValue(world, static w => new PhysicsWorld(w));
+    }
+
+    public World World { get; }
+
+    /// <summary>The layer collision matrix: which layers touch, push and trigger each other.</summary>
+    public CollisionMatrix Matrix { get; } = new();
+
+    /// <summary>Gravity in world units per second squared. Default (0, -9.81, 0).</summary>
+    public Vector3 Gravity
+    {
+        get => Native.Gravity.ToNumerics();
+        set => Native.Gravity = value.ToJ();
+    }
+
+    /// <summary>
+    /// Whether a step uses the physics library's worker threads. Default false, so that the same scene and inputs give
+    /// the same results. Notifications are told on the calling thread either way.
+    /// </summary>
+    public bool MultiThreaded { get; set; }
+
+    /// <summary>Sub-steps per fixed step, for stability with fast or stacked bodies. Default 1.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The value is less than 1.</exception>
+    public int SubstepCount
+    {
+        get => Native.SubstepCount;
+        set => Native.SubstepCount = value;
+    }
+
+    /// <summary>Bodies in the simulation, static ones included.</summary>
+    public int BodyCount => _links.Count;
+
+    /// <summary>The step in seconds that pushes given with <see cref="ForceMode.Force"/> act over: the world's fixed step.</summary>
+    internal float StepSeconds => World.Time.FixedDeltaSeconds;
+
+    internal JWorld Native { get; }
+
+    internal readonly Action<Arbiter> BeginCollideHandler;
+
+    /// <summary>Advances the simulation by <paramref name="seconds"/> and tells the handlers of the step's contacts.</summary>
+    public void Step(float seconds)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (seconds <= 0f) return;
+        FlushPending();
+        for (int i = 0; i < _links.Count; i++) _links[i].PreStep(seconds);
+        _filter.BeginStep(MultiThreaded);
+        Native.Step(seconds, MultiThreaded);
+        for (int i = 0; i < _links.Count; i++) _links[i].PostStep();
+        CollectTriggerArrivals();
+        DispatchEvents();
+    }
+
+    /// <summary>Binds colliders activated or changed since the last step, so that queries see them now.</summary>
+    public void FlushPending()
+    {
+        if (_pendingColliders.Count == 0) return;
+        for (int i = 0; i < _pendingColliders.Count; i++)
+        {
+            var c = _pendingColliders[i];
+            c.PendingBind = false;
+            if (c.IsActiveAndEnabled && !c.IsDestroyed) Bind(c);
+        }
+        _pendingColliders.Clear();
+    }
+
+    internal void RequestBind(Collider collider)
+    {
+        if (collider.PendingBind) return;
+        collider.PendingBind = true;
+        _pendingColliders.Add(collider);
+    }
+
+    internal void AddBody(RigidBody component)
+    {
+        if (component.Link is not null) return;
+        var link = new BodyLink(this, component.Owner, component);
+        component.Link = link;
+        AddLink(link);
+        RebindCollidersUnder(component.Owner);
+    }
+
+    internal void RemoveBody(RigidBody component)
+    {
+        var link = component.Link;
+        if (link is null) return;
+        component.Link = null;
+        // Colliders that stay active fall back to their own static bodies (or another rigid body above).
+        for (int i = link.Colliders.Count - 1; i >= 0; i--)
+        {
+            var c = link.Colliders[i];
+            DetachShape(c);
+            if (c.IsActiveAndEnabled) RequestBind(c);
+        }
+        RemoveLink(link);
+    }
+
+    internal void Unbind(Collider collider)
+    {
+        DetachShape(collider);
+        if (collider.PendingBind)
+        {
+            collider.PendingBind = false;
+            _pendingColliders.Remove(collider);
+        }
+    }
+
+    internal void RebuildShapes(BodyLink link)
+    {
+        for (int i = link.Colliders.Count - 1; i >= 0; i--) RequestBind(link.Colliders[i]);
+        FlushPending();
+    }
+
+    /// <summary>Drops the contacts of a collider whose layer changed and may no longer touch what it touched.</summary>
+    internal void OnLayerChanged(Collider collider)
+    {
+        collider.SyncedLayer = collider.Owner.Layer;
+        if (collider.Link is not { } link) return;
+        _arbiterScratch.Clear();
+        foreach (var arbiter in link.Body.Contacts) _arbiterScratch.Add(arbiter);
+        foreach (var arbiter in _arbiterScratch)
+        {
+            ref var data = ref arbiter.Handle.Data;
+            var a = ColliderOfShape(data.Key.Key1);
+            var b = ColliderOfShape(data.Key.Key2);
+            if (a is null || b is null || Matrix.CanCollide(a.Owner.Layer, b.Owner.Layer)) continue;
+            Native.Remove(arbiter);
+        }
+        _arbiterScratch.Clear();
+        link.Body.SetActivationState(true);
+    }
+
+    internal Collider? ColliderOfShape(ulong shapeId) => _shapeColliders.GetValueOrDefault(shapeId);
+
+    private void RebindCollidersUnder(SceneObject obj)
+    {
+        var colliders = new List<Collider>();
+        obj.GetComponentsInChildren(colliders);
+        foreach (var c in colliders)
+            if (c.IsActiveAndEnabled) RequestBind(c);
+    }
+
+    private void Bind(Collider collider)
+    {
+        DetachShape(collider);
+        var body = collider.Owner.GetComponentInParent<RigidBody>();
+        BodyLink link;
+        if (body is { Link: { } bodyLink }) link = bodyLink;
+        else
+        {
+            link = new BodyLink(this, collider.Owner, null);
+            AddLink(link);
+        }
+        var scale = collider.Transform.LossyScale;
+        link.ShapeRotationOffset(collider, out var translation, out var rotation, out bool offset);
+        RigidBodyShape shape = offset
+            ? new LinkedTransformedShape(collider, collider.CreateShape(scale, linked: false), translation, rotation)
+            : collider.CreateShape(scale, linked: true);
+        link.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        collider.Shape = shape;
+        collider.Link = link;
+        collider.SyncedLayer = collider.Owner.Layer;
+        link.Colliders.Add(collider);
+        _shapeColliders[shape.ShapeId] = collider;
+        if (link.IsStaticLink) link.ApplyMotionType();
+        else link.ApplyMass();
+    }
+
+    private void DetachShape(Collider collider)
+    {
+        var link = collider.Link;
+        var shape = collider.Shape;
+        collider.Link = null;
+        collider.Shape = null;
+        if (link is null || shape is null) return;
+        _shapeColliders.Remove(shape.ShapeId);
+        link.Colliders.Remove(collider);
+        if (link.Index < 0) return;
+        link.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        if (link.IsStaticLink)
+        {
+            if (link.Colliders.Count == 0) RemoveLink(link);
+            else link.ApplyMotionType();
+        }
+        else link.ApplyMass();
+    }
+
+    private void AddLink(BodyLink link)
+    {
+        link.Index = _links.Count;
+        _links.Add(link);
+    }
+
+    private void RemoveLink(BodyLink link)
+    {
+        int index = link.Index;
+        if (index < 0) return;
+        int last = _links.Count - 1;
+        if (index != last)
+        {
+            _links[index] = _links[last];
+            _links[index].Index = index;
+        }
+        _links.RemoveAt(last);
+        link.Index = -1;
+        link.Body.BeginCollide -= BeginCollideHandler;
+        Native.Remove(link.Body);
+    }
+
+    /// <summary>Removes every body and releases the physics library's world.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        World.RemoveSimulation(this);
+        Worlds.Remove(World);
+        Native.Dispose();
+    }
+}
