@@ -157,14 +157,23 @@ public sealed class SequenceScheduler
         {
             if (e.Kind == WaitKind.Done) return;
             bool more;
-            try { more = e.Routine!.MoveNext(); }
+            var routine = e.Routine!;
+            e.Running = true;
+            try { more = routine.MoveNext(); }
             catch (Exception ex)
             {
+                e.Running = false;
                 Report(e, ex);
                 Finish(e);
                 return;
             }
-            if (e.Kind == WaitKind.Done) return; // stopped from inside its own step
+            e.Running = false;
+            if (e.Kind == WaitKind.Done)
+            {
+                // Stopped from inside its own step: the step ran to its end; clean up only now.
+                DisposeRoutine(routine);
+                return;
+            }
             if (!more)
             {
                 var ended = e.Handle;
@@ -281,11 +290,14 @@ public sealed class SequenceScheduler
         e.Condition = null;
         e.WaitingOn = default;
         _needsCompaction = true;
-        if (routine is IDisposable disposable)
-        {
-            try { disposable.Dispose(); }
-            catch (Exception ex) { _world.ReportFailure("the clean-up of a timed sequence", ex); }
-        }
+        if (!e.Running) DisposeRoutine(routine);
+    }
+
+    private void DisposeRoutine(IEnumerator? routine)
+    {
+        if (routine is not IDisposable disposable) return;
+        try { disposable.Dispose(); }
+        catch (Exception ex) { _world.ReportFailure("the clean-up of a timed sequence", ex); }
     }
 
     private void Compact()
@@ -311,6 +323,7 @@ public sealed class SequenceScheduler
         public int Slot;
         public int Generation;
         public bool InUse;
+        public bool Running;
         public WaitKind Kind;
         public long Stamp;
         public double Until;

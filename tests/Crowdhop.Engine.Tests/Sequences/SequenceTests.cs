@@ -231,4 +231,28 @@ public class SequenceTests : IDisposable
         Assert.Equal(1, calls);
         Assert.Equal(0, cancelled);
     }
+
+    [Fact]
+    public void SequenceStoppedFromInsideItsOwnStep_FinishesThatStep_AndGoesNoFurther()
+    {
+        bool cleaned = false;
+        _runner.StartSequence(StopsItself());
+        new HeadlessRunner(_world).Frames(3);
+        Assert.Equal(["before", "after stop"], _log);
+        Assert.True(cleaned);
+
+        IEnumerator StopsItself()
+        {
+            try
+            {
+                yield return null;
+                _log.Add("before");
+                _runner.StopAllSequences();
+                _log.Add("after stop");
+                yield return null;
+                _log.Add("never");
+            }
+            finally { cleaned = true; }
+        }
+    }
 }
