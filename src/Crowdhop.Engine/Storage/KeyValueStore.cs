@@ -90,8 +90,6 @@ public sealed class KeyValueStore
     /// <summary>Number of times the file was written; lets tests see that a flush did no I/O.</summary>
     internal int WriteCount { get; private set; }
 
-    private string TemporaryPath => FilePath + ".tmp";
-
     /// <summary>The integer under <paramref name="key"/>, or <paramref name="defaultValue"/> when the key is missing or holds a text.</summary>
     public int GetInt(string key, int defaultValue = 0)
     {
@@ -176,15 +174,7 @@ public sealed class KeyValueStore
             byte[] contents = Serialize();
             try
             {
-                string? folder = Path.GetDirectoryName(FilePath);
-                if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-                using (var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
-                {
-                    stream.Write(contents);
-                    // The data must be on disk before the rename makes it the file, or a crash could expose an empty file.
-                    stream.Flush(flushToDisk: true);
-                }
-                File.Move(TemporaryPath, FilePath, overwrite: true);
+                AtomicFile.WriteAllBytes(FilePath, contents);
                 WriteCount++;
                 _dirty = false;
                 _lastFlushFailed = false;
@@ -192,7 +182,6 @@ public sealed class KeyValueStore
             }
             catch (Exception e) when (IsIoFailure(e))
             {
-                TryDelete(TemporaryPath);
                 if (!_lastFlushFailed)
                 {
                     Log.Error($"Settings could not be saved to {FilePath} ({e.Message}). They are kept in memory and saving is tried again on the next flush.");
@@ -308,10 +297,4 @@ public sealed class KeyValueStore
     }
 
     private static bool IsIoFailure(Exception e) => e is IOException or UnauthorizedAccessException or SecurityException;
-
-    private static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception e) when (IsIoFailure(e)) { /* a leftover temporary file is overwritten by the next flush */ }
-    }
 }
