@@ -1,0 +1,323 @@
+using System.Numerics;
+using Crowdhop.Engine.Core;
+using Crowdhop.Engine.Rendering;
+using Raylib_cs;
+using EColor = Crowdhop.Engine.Mathematics.Color;
+using EMesh = Crowdhop.Engine.Rendering.Mesh;
+using RlMaterial = Raylib_cs.Material;
+using Rl = Raylib_cs.Raylib;
+
+namespace Crowdhop.Engine.Raylib.Drawing;
+
+/// <summary>
+/// Draws a world's render data: the main camera's background, then every mesh, character part, particle and blob
+/// shadow through our lit shader with one instanced call per mesh and kind, then sprites and trails. Call between
+/// BeginDrawing and EndDrawing; it changes nothing in the world.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    // rlgl's draw modes and cull faces.
+    private const int Triangles = 0x0004;
+    private const int QuadsMode = 0x0007;
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly Shader _shader;
+    private readonly RlMaterial _material;
+    private readonly GpuMeshCache _meshes = new();
+    private readonly TextureCache _textures = new();
+    private readonly Dictionary<BatchKey, InstanceBatch> _batches = [];
+    private readonly List<InstanceBatch> _used = [];
+    private readonly List<SpriteRenderer> _sprites = [];
+    private readonly List<TrailRenderer> _trails = [];
+    private readonly int _locLightDirection, _locLightColor, _locAmbient, _locEmission, _locCamera, _locFogColor, _locFogRange, _locUnlit;
+    private int _frame;
+    private bool _disposed;
+
+    /// <summary>Compiles the shader; needs an open window.</summary>
+    /// <exception cref="InvalidOperationException">The shader did not compile.</exception>
+    public SceneRenderer()
+    {
+        _shader = Rl.LoadShaderFromMemory(ShaderSources.InstancedVertex, ShaderSources.LitFragment);
+        if (!Rl.IsShaderValid(_shader)) throw new InvalidOperationException("The scene shader did not compile; raylib's log above says why.");
+        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocationAttrib(_shader, "instanceTransform");
+        _locLightDirection = Rl.GetShaderLocation(_shader, "lightDirection");
+        _locLightColor = Rl.GetShaderLocation(_shader, "lightColor");
+        _locAmbient = Rl.GetShaderLocation(_shader, "ambientColor");
+        _locEmission = Rl.GetShaderLocation(_shader, "emissionColor");
+        _locCamera = Rl.GetShaderLocation(_shader, "cameraPosition");
+        _locFogColor = Rl.GetShaderLocation(_shader, "fogColor");
+        _locFogRange = Rl.GetShaderLocation(_shader, "fogRange");
+        _locUnlit = Rl.GetShaderLocation(_shader, "unlit");
+        _material = Rl.LoadMaterialDefault();
+        _material.Shader = _shader;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+    }
+
+    /// <summary>Instanced draw calls in the last frame.</summary>
+    public int LastDrawCalls { get; private set; }
+
+    /// <summary>Instances drawn in the last frame.</summary>
+    public int LastInstances { get; private set; }
+
+    /// <summary>Draws the world as its main camera sees it into a <paramref name="width"/> × <paramref name="height"/> picture.</summary>
+    public void Draw(World world, int width, int height)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var render = RenderWorld.For(world);
+        var camera = render.MainCamera;
+        if (camera is null)
+        {
+            Rl.ClearBackground(Raylib_cs.Color.Black);
+            return;
+        }
+        Rl.ClearBackground(ToRl(camera.BackgroundColor));
+        var cameraPosition = camera.Transform.Position;
+        var cameraRotation = camera.Transform.Rotation;
+        var view = GlMatrices.View(cameraPosition, cameraRotation);
+        var projection = GlMatrices.Perspective(camera.FieldOfView, (float)width / height, camera.NearClipPlane, camera.FarClipPlane);
+
+        SetUniforms(render, cameraPosition);
+        Collect(render, camera.CullingMask);
+
+        // BeginMode3D pushes the projection and turns on depth testing; its matrices are then replaced by ours.
+        Rl.BeginMode3D(new Camera3D(Vector3.UnitZ, Vector3.Zero, Vector3.UnitY, 60, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
+        Rlgl.SetCullFace(CullFront);
+        int calls = 0, instances = 0;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            bool transparent = pass == 1;
+            foreach (var batch in _used)
+            {
+                if (batch.Key.Transparent != transparent || batch.Count == 0) continue;
+                var e = batch.Key.Emission;
+                Rl.SetShaderValue(_shader, _locEmission, new Vector3(e.R, e.G, e.B), ShaderUniformDataType.Vec3);
+                Rl.SetShaderValue(_shader, _locUnlit, batch.Key.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+                Rl.DrawMeshInstanced(_meshes.Get(batch.Key.Mesh), _material, batch.Matrices, batch.Count);
+                calls++;
+                instances += batch.Count;
+            }
+        }
+        LastDrawCalls = calls;
+        LastInstances = instances;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var sprite in _sprites) DrawSprite(sprite);
+        foreach (var trail in _trails) DrawTrail(trail, cameraPosition);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
+        Rl.EndMode3D();
+    }
+
+    private void SetUniforms(RenderWorld render, Vector3 cameraPosition)
+    {
+        var settings = render.Settings;
+        var light = render.MainLight;
+        var direction = light is null ? -Vector3.UnitY : Vector3.Normalize(light.Direction);
+        var lightColor = light is null ? Vector3.Zero : new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
+        var ambient = settings.AmbientColor;
+        var fog = settings.FogColor;
+        var fogRange = settings.FogEnabled ? new Vector2(settings.FogStartDistance, settings.FogEndDistance) : new Vector2(1e9f, 2e9f);
+        Rl.SetShaderValue(_shader, _locLightDirection, direction, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(_shader, _locLightColor, lightColor, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(_shader, _locAmbient, new Vector3(ambient.R, ambient.G, ambient.B), ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(_shader, _locCamera, cameraPosition, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(_shader, _locFogColor, new Vector3(fog.R, fog.G, fog.B), ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(_shader, _locFogRange, fogRange, ShaderUniformDataType.Vec2);
+    }
+
+    private void Collect(RenderWorld render, int cullingMask)
+    {
+        foreach (var batch in _used) batch.Clear();
+        _used.Clear();
+        _frame++;
+        _sprites.Clear();
+        _trails.Clear();
+        var renderers = render.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if ((cullingMask & (1 << renderer.Owner.Layer)) == 0) continue;
+            switch (renderer)
+            {
+                case MeshRenderer mesh when mesh.Mesh is not null:
+                    AddMesh(mesh.Mesh, mesh.DrawnMaterial, mesh.WorldMatrix);
+                    break;
+                case SkinnedMeshRenderer skinned:
+                    var material = skinned.DrawnMaterial;
+                    var parts = skinned.Parts;
+                    for (int p = 0; p < parts.Count; p++)
+                    {
+                        var part = parts[p];
+                        if (!part.Bone.Owner.ActiveInHierarchy) continue;
+                        AddMesh(part.Mesh, material, part.WorldMatrix);
+                    }
+                    break;
+                case ParticleSystem particles when particles.ParticleCount > 0:
+                    AddParticles(particles);
+                    break;
+                case SpriteRenderer sprite when sprite.Sprite is not null:
+                    _sprites.Add(sprite);
+                    break;
+                case TrailRenderer trail when trail.Points.Count > 0:
+                    _trails.Add(trail);
+                    break;
+            }
+        }
+        var shadows = render.Shadows;
+        if (shadows.Count == 0) return;
+        var disc = PrimitiveMeshes.Disc(0.5f, 12);
+        var shadowBatch = BatchFor(new BatchKey(disc, Unlit: true, Transparent: true, EColor.Clear));
+        for (int i = 0; i < shadows.Count; i++)
+        {
+            var shadow = shadows[i];
+            if ((cullingMask & (1 << shadow.Owner.Layer)) == 0) continue;
+            if (!shadow.TryGetPlacement(out var centre, out var color)) continue;
+            var m = Matrix4x4.CreateScale(shadow.Radius * 2f, 1f, shadow.Radius * 2f);
+            m.Translation = centre;
+            shadowBatch.Add(m, color);
+        }
+    }
+
+    private void AddMesh(EMesh mesh, Rendering.Material material, in Matrix4x4 world)
+    {
+        var color = material.Color;
+        bool unlit = material.ShaderName == Rendering.Material.UnlitShader;
+        BatchFor(new BatchKey(mesh, unlit, color.A < 0.999f, EmissionOf(material))).Add(world, color);
+    }
+
+    private void AddParticles(ParticleSystem system)
+    {
+        var material = system.DrawnMaterial;
+        bool unlit = material.ShaderName == Rendering.Material.UnlitShader;
+        var emission = EmissionOf(material);
+        var opaque = BatchFor(new BatchKey(system.Mesh, unlit, false, emission));
+        InstanceBatch? clear = null;
+        foreach (ref readonly var p in system.Particles)
+        {
+            var color = system.ColorOf(p);
+            if (color.A < 0.999f)
+            {
+                if (color.A <= 0.003f) continue;
+                clear ??= BatchFor(new BatchKey(system.Mesh, unlit, true, emission));
+                clear.Add(ParticleSystem.MatrixOf(p), color);
+            }
+            else opaque.Add(ParticleSystem.MatrixOf(p), color);
+        }
+    }
+
+    // Black emission and none at all share a batch.
+    private static EColor EmissionOf(Rendering.Material material)
+    {
+        var e = material.EmissionColor;
+        return e.R <= 0f && e.G <= 0f && e.B <= 0f ? EColor.Clear : e.WithAlpha(1f);
+    }
+
+    private InstanceBatch BatchFor(BatchKey key)
+    {
+        if (!_batches.TryGetValue(key, out var batch))
+        {
+            batch = new InstanceBatch(key);
+            _batches[key] = batch;
+        }
+        if (batch.Frame != _frame)
+        {
+            batch.Frame = _frame;
+            _used.Add(batch);
+        }
+        return batch;
+    }
+
+    private void DrawSprite(SpriteRenderer renderer)
+    {
+        var sprite = renderer.Sprite!;
+        var size = sprite.Size;
+        var pivot = sprite.Pivot;
+        float left = -pivot.X * size.X, right = (1f - pivot.X) * size.X;
+        float bottom = -pivot.Y * size.Y, top = (1f - pivot.Y) * size.Y;
+        var m = renderer.Transform.LocalToWorld;
+        var bl = Vector3.Transform(new Vector3(left, bottom, 0), m);
+        var br = Vector3.Transform(new Vector3(right, bottom, 0), m);
+        var tr = Vector3.Transform(new Vector3(right, top, 0), m);
+        var tl = Vector3.Transform(new Vector3(left, top, 0), m);
+        var material = renderer.DrawnMaterial;
+        EColor topColor, bottomColor;
+        uint texture = Rlgl.GetTextureIdDefault();
+        if (renderer.DrawsGradient)
+        {
+            topColor = material.GetColor(Rendering.Material.TopColorId) * renderer.Color;
+            bottomColor = material.GetColor(Rendering.Material.BottomColorId) * renderer.Color;
+        }
+        else
+        {
+            topColor = bottomColor = renderer.Color * material.Color;
+            if (sprite.ImagePath is { } path && _textures.Get(path) is { } t) texture = t.Id;
+        }
+        float u0 = renderer.FlipX ? 1 : 0, u1 = 1 - u0;
+        float v0 = renderer.FlipY ? 0 : 1, v1 = 1 - v0;
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(QuadsMode);
+        Color4(bottomColor); Rlgl.TexCoord2f(u0, v0); Vertex(bl);
+        Color4(bottomColor); Rlgl.TexCoord2f(u1, v0); Vertex(br);
+        Color4(topColor); Rlgl.TexCoord2f(u1, v1); Vertex(tr);
+        Color4(topColor); Rlgl.TexCoord2f(u0, v1); Vertex(tl);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void DrawTrail(TrailRenderer trail, Vector3 cameraPosition)
+    {
+        var points = trail.Points;
+        double now = trail.World?.Time.Seconds ?? 0;
+        int n = points.Count + 1;
+        Vector3 At(int i) => i < points.Count ? points[i].Position : trail.Transform.Position;
+        float Fraction(int i) => i < points.Count ? (float)Math.Clamp((now - points[i].Seconds) / Math.Max(1e-4, trail.Time), 0, 1) : 0f;
+        Rlgl.Begin(Triangles);
+        for (int i = 0; i + 1 < n; i++)
+        {
+            var a = At(i);
+            var b = At(i + 1);
+            var along = b - a;
+            if (along.LengthSquared() < 1e-10f) continue;
+            var toCamera = cameraPosition - (a + b) * 0.5f;
+            var side = Vector3.Cross(along, toCamera);
+            if (side.LengthSquared() < 1e-10f) continue;
+            side = Vector3.Normalize(side);
+            float fa = Fraction(i), fb = Fraction(i + 1);
+            var sa = side * (trail.WidthAt(fa) * 0.5f);
+            var sb = side * (trail.WidthAt(fb) * 0.5f);
+            var ca = trail.ColorAt(fa);
+            var cb = trail.ColorAt(fb);
+            Color4(ca); Vertex(a - sa);
+            Color4(cb); Vertex(b - sb);
+            Color4(cb); Vertex(b + sb);
+            Color4(ca); Vertex(a - sa);
+            Color4(cb); Vertex(b + sb);
+            Color4(ca); Vertex(a + sa);
+        }
+        Rlgl.End();
+    }
+
+    private static void Color4(EColor c) => Rlgl.Color4f(c.R, c.G, c.B, c.A);
+
+    private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
+
+    internal static Raylib_cs.Color ToRl(EColor c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _meshes.Dispose();
+        _textures.Dispose();
+        Rl.UnloadShader(_shader);
+        // The material only points at the shader above; freeing its map array is enough.
+        Rl.MemFree(_material.Maps);
+    }
+}

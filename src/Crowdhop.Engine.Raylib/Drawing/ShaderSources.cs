@@ -1,0 +1,70 @@
+namespace Crowdhop.Engine.Raylib.Drawing;
+
+/// <summary>The GLSL 330 programs of the scene pass, kept in code so the window needs no files beside it.</summary>
+internal static class ShaderSources
+{
+    /// <summary>
+    /// Instanced vertex shader. raylib 5.5's DrawMeshInstanced binds each instance's matrix to the attribute at the
+    /// model-matrix location and sets mvp to view × projection only, so the instance matrix is applied here. An affine
+    /// matrix never uses its bottom row, so that row carries the instance's colour (see <see cref="InstanceBatch"/>).
+    /// </summary>
+    public const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+
+        uniform mat4 mvp;
+
+        out vec3 fragWorldPosition;
+        out vec3 fragNormal;
+        out vec4 fragTint;
+
+        void main()
+        {
+            mat4 m = instanceTransform;
+            fragTint = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
+            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
+            vec4 world = m * vec4(vertexPosition, 1.0);
+            fragWorldPosition = world.xyz;
+            // The inverse transpose of rotation × scale is rotation × (1 / scale): dividing by the squared column
+            // lengths keeps normals right on stretched boxes without a matrix inverse per vertex.
+            mat3 r = mat3(m);
+            vec3 scaleSquared = vec3(dot(r[0], r[0]), dot(r[1], r[1]), dot(r[2], r[2]));
+            fragNormal = r * (vertexNormal / max(scaleSquared, vec3(1e-8)));
+            gl_Position = mvp * world;
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragWorldPosition;
+        in vec3 fragNormal;
+        in vec4 fragTint;
+
+        // Direction the light travels, normalised, in world space.
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 emissionColor;
+        uniform vec3 cameraPosition;
+        uniform vec3 fogColor;
+        // x: distance where fog starts, y: distance where it is total.
+        uniform vec2 fogRange;
+        // 1 draws the flat colour without light.
+        uniform float unlit;
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec3 normal = normalize(fragNormal);
+            float diffuse = max(dot(normal, -lightDirection), 0.0);
+            vec3 light = mix(ambientColor + lightColor * diffuse, vec3(1.0), unlit);
+            vec3 shaded = fragTint.rgb * light + emissionColor;
+            float distanceToCamera = length(fragWorldPosition - cameraPosition);
+            float fog = clamp((distanceToCamera - fogRange.x) / max(fogRange.y - fogRange.x, 1e-4), 0.0, 1.0);
+            finalColor = vec4(mix(shaded, fogColor, fog), fragTint.a);
+        }
+        """;
+}

@@ -1,0 +1,44 @@
+namespace Crowdhop.Engine.Raylib;
+
+/// <summary>How <see cref="RaylibHost"/> opens its window and runs.</summary>
+public sealed class HostOptions
+{
+    public string Title { get; set; } = "Crowdhop";
+
+    /// <summary>Window width in pixels. Default 540 (portrait, phone proportions).</summary>
+    public int Width { get; set; } = 540;
+
+    /// <summary>Window height in pixels. Default 960.</summary>
+    public int Height { get; set; } = 960;
+
+    public bool Resizable { get; set; } = true;
+
+    /// <summary>4× multisampling. Default off: it costs 6 to 9 ms a frame on a software renderer.</summary>
+    public bool Msaa { get; set; }
+
+    /// <summary>
+    /// Real seconds each frame counts as, for reproducible runs (tests, tools); null uses the measured time. Default null.
+    /// </summary>
+    public float? FixedFrameSeconds { get; set; }
+
+    /// <summary>Stop after this many frames; null runs until the window is closed.</summary>
+    public int? MaxFrames { get; set; }
+
+    /// <summary>Take a screenshot at the end of this frame (1 is the first); null takes none.</summary>
+    public int? ScreenshotAfterFrames { get; set; }
+
+    /// <summary>Where that screenshot goes (PNG). Default: a time-stamped file in <see cref="ScreenshotFolder"/>.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>Close the window once that screenshot is written. Default true.</summary>
+    public bool ExitAfterScreenshot { get; set; } = true;
+
+    /// <summary>Where F12 saves screenshots. Default: "screenshots" in the user's data folder.</summary>
+    public string? ScreenshotFolder { get; set; }
+
+    /// <summary>Drawn after the scene each frame, in order.</summary>
+    public List<IOverlayRenderer> Overlays { get; } = [];
+
+    /// <summary>Run around each frame, in order.</summary>
+    public List<IHostHook> Hooks { get; } = [];
+}

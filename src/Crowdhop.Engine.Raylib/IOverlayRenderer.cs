@@ -1,0 +1,10 @@
+namespace Crowdhop.Engine.Raylib;
+
+/// <summary>
+/// Draws on top of the scene each frame (the UI), after the 3D pass and before the picture is shown, in screen
+/// pixels with the origin at the top left. It must not change the world.
+/// </summary>
+public interface IOverlayRenderer
+{
+    void DrawOverlay(int screenWidth, int screenHeight);
+}

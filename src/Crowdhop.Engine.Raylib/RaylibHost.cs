@@ -1,0 +1,165 @@
+using System.Diagnostics;
+using System.Globalization;
+using Crowdhop.Engine.Core;
+using Crowdhop.Engine.Diagnostics;
+using Crowdhop.Engine.Raylib.Drawing;
+using Crowdhop.Engine.Rendering;
+using Crowdhop.Engine.Storage;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Crowdhop.Engine.Raylib;
+
+/// <summary>
+/// Runs a world in a window: each frame the hooks run, the world steps, the scene is drawn as its main camera sees it,
+/// then the overlays (the UI); the frame rate is capped at the world's target frame rate. F11 switches full screen,
+/// F12 saves a screenshot into the data folder. Without a display it writes one line to the error output and returns
+/// <see cref="HostExitCode.NoDisplay"/> instead of opening anything. When the window closes, the world quits.
+/// </summary>
+public sealed class RaylibHost
+{
+    private bool _closeRequested;
+
+    public RaylibHost(HostOptions? options = null) => Options = options ?? new HostOptions();
+
+    public HostOptions Options { get; }
+
+    /// <summary>Where the no-display line and other start-up failures go. Default the console's error stream.</summary>
+    public TextWriter ErrorOutput { get; set; } = Console.Error;
+
+    /// <summary>Frames drawn so far.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>The scene drawer while the window is open.</summary>
+    public SceneRenderer? SceneRenderer { get; private set; }
+
+    /// <summary>Size of the picture in pixels this frame.</summary>
+    public int ScreenWidth { get; private set; }
+
+    public int ScreenHeight { get; private set; }
+
+    /// <summary>Opens a window and runs <paramref name="world"/> in it until it closes; returns a <see cref="HostExitCode"/>.</summary>
+    public static int Run(World world, HostOptions options) => new RaylibHost(options).Run(world);
+
+    /// <summary>Closes the window at the end of the current frame.</summary>
+    public void RequestClose() => _closeRequested = true;
+
+    /// <summary>Opens the window and runs <paramref name="world"/> until the window closes; returns a <see cref="HostExitCode"/>.</summary>
+    public int Run(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (DisplayCheck.WhyNoDisplay() is { } reason)
+        {
+            ErrorOutput.WriteLine($"error: {reason}");
+            return HostExitCode.NoDisplay;
+        }
+
+        // Quiet while opening: a failure is reported below in one line of our own.
+        Rl.SetTraceLogLevel(TraceLogLevel.Error);
+        var flags = (Options.Resizable ? ConfigFlags.ResizableWindow : 0) | (Options.Msaa ? ConfigFlags.Msaa4xHint : 0);
+        Rl.SetConfigFlags(flags);
+        Rl.InitWindow(Options.Width, Options.Height, Options.Title);
+        if (!Rl.IsWindowReady())
+        {
+            ErrorOutput.WriteLine($"error: could not open a window on DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")}");
+            return HostExitCode.NoDisplay;
+        }
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Rl.SetExitKey(KeyboardKey.Null);
+        _closeRequested = false;
+        try
+        {
+            SceneRenderer = new SceneRenderer();
+            return Loop(world, SceneRenderer);
+        }
+        finally
+        {
+            SceneRenderer?.Dispose();
+            SceneRenderer = null;
+            Rl.CloseWindow();
+        }
+    }
+
+    private int Loop(World world, SceneRenderer renderer)
+    {
+        int appliedFrameRate = int.MinValue;
+        long previous = Stopwatch.GetTimestamp();
+        int exitCode = HostExitCode.Success;
+        while (!_closeRequested && !Rl.WindowShouldClose())
+        {
+            int frameRate = world.Time.TargetFrameRate;
+            if (frameRate != appliedFrameRate)
+            {
+                Rl.SetTargetFPS(frameRate > 0 ? frameRate : 0);
+                appliedFrameRate = frameRate;
+            }
+            if (Rl.IsKeyPressed(KeyboardKey.F11)) Rl.ToggleFullscreen();
+            bool userScreenshot = Rl.IsKeyPressed(KeyboardKey.F12);
+
+            ScreenWidth = Math.Max(1, Rl.GetRenderWidth());
+            ScreenHeight = Math.Max(1, Rl.GetRenderHeight());
+            foreach (var camera in RenderWorld.For(world).Cameras) camera.SetPixelSize(ScreenWidth, ScreenHeight);
+            foreach (var hook in Options.Hooks) hook.BeforeStep(this, world);
+
+            long now = Stopwatch.GetTimestamp();
+            float delta = Options.FixedFrameSeconds ?? (float)Stopwatch.GetElapsedTime(previous, now).TotalSeconds;
+            previous = now;
+            try { world.Step(delta); }
+            catch (ObjectDisposedException) { break; }
+
+            Rl.BeginDrawing();
+            renderer.Draw(world, ScreenWidth, ScreenHeight);
+            foreach (var overlay in Options.Overlays)
+            {
+                try { overlay.DrawOverlay(ScreenWidth, ScreenHeight); }
+                catch (Exception ex) { Log.Error($"{ex.GetType().Name} in overlay {overlay.GetType().Name}: {ex.Message}"); }
+            }
+            FrameCount++;
+            bool scheduled = Options.ScreenshotAfterFrames is { } at && FrameCount == at;
+            if (scheduled || userScreenshot)
+            {
+                string path = scheduled && Options.ScreenshotPath is { } requested ? requested : DefaultScreenshotPath();
+                if (!SaveScreenshot(path))
+                {
+                    Log.Error($"Could not write the screenshot {path}");
+                    if (scheduled) exitCode = HostExitCode.ScreenshotFailed;
+                }
+                else Log.Info($"Screenshot saved: {path}");
+            }
+            Rl.EndDrawing();
+            foreach (var hook in Options.Hooks) hook.AfterFrame(this, world);
+
+            if (scheduled && Options.ExitAfterScreenshot) break;
+            if (Options.MaxFrames is { } max && FrameCount >= max) break;
+        }
+        world.Quit();
+        return exitCode;
+    }
+
+    private string DefaultScreenshotPath()
+    {
+        string folder = Options.ScreenshotFolder ?? Path.Combine(DataFolder.Default, "screenshots");
+        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+        return Path.Combine(folder, $"crowdhop-{stamp}.png");
+    }
+
+    /// <summary>Writes what has been drawn so far this frame to a PNG; call between the drawing and the end of the frame.</summary>
+    private static bool SaveScreenshot(string path)
+    {
+        try
+        {
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        // The back buffer is only defined before the swap in EndDrawing.
+        Rlgl.DrawRenderBatchActive();
+        var image = Rl.LoadImageFromScreen();
+        bool saved = Rl.ExportImage(image, path);
+        Rl.UnloadImage(image);
+        return saved;
+    }
+}
