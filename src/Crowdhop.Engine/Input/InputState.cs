@@ -58,6 +58,9 @@ public sealed class InputState
     /// <summary>The density to convert with: the reported one, or <see cref="FallbackDotsPerInch"/> when none is reported.</summary>
     public float DotsPerInch => _dotsPerInch > 0f ? _dotsPerInch : FallbackDotsPerInch;
 
+    /// <summary>Mouse wheel movement this frame; positive when turned away from the user (scroll up).</summary>
+    public float ScrollWheel { get; set; }
+
     public bool IsButtonDown(MouseButton button) => _buttons[(int)button];
 
     public void SetButton(MouseButton button, bool down) => _buttons[(int)button] = down;

@@ -1,0 +1,6 @@
+namespace Crowdhop.Game.UI.Progress;
+
+public interface IProgressSlider
+{
+    float Fill { get; set; }
+}

@@ -1,0 +1,8 @@
+namespace Crowdhop.Game.UI.Progress;
+
+public enum ProgressSliderType
+{
+    Stage = 0,
+    Fill = 1,
+    Race = 2,
+}

@@ -1,0 +1,67 @@
+using Crowdhop.Game.Core;
+using Crowdhop.Game.Core.Singletons;
+
+namespace Crowdhop.Game.UI.Score;
+
+/// <summary>The score of this run and the best score ever, kept under "BestScore" in the key-value store.</summary>
+public sealed class ScoreManager : BehaviourSingleton<ScoreManager>
+{
+    public const string BEST_SCORE_KEY = "BestScore";
+
+    private Action? onScoreChange = delegate { };
+    private int score;
+    private Action? onBestScoreChange = delegate { };
+    private int bestScore;
+
+    public event Action OnScoreChange
+    {
+        add => onScoreChange += value;
+        remove => onScoreChange -= value;
+    }
+
+    public event Action OnBestScoreChange
+    {
+        add => onBestScoreChange += value;
+        remove => onBestScoreChange -= value;
+    }
+
+    public int Score
+    {
+        get => score;
+        set
+        {
+            score = value;
+            onScoreChange?.Invoke();
+        }
+    }
+
+    /// <summary>Only rises: a value not above the best score is ignored.</summary>
+    public int BestScore
+    {
+        get => bestScore;
+        set
+        {
+            if (value <= bestScore) return;
+            bestScore = value;
+            Platform.Store.SetInt(BEST_SCORE_KEY, value);
+            onBestScoreChange?.Invoke();
+        }
+    }
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        Initialize();
+    }
+
+    public void Initialize()
+    {
+        onScoreChange = CheckBestScore;
+        BestScore = Platform.Store.GetInt(BEST_SCORE_KEY, 0);
+    }
+
+    private void CheckBestScore()
+    {
+        if (bestScore < score) BestScore = score;
+    }
+}
