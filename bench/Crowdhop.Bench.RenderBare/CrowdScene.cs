@@ -34,8 +34,19 @@ public sealed unsafe class CrowdScene : IDisposable
     public CrowdScene(string shaderFolder, Vector3 cameraPosition)
     {
         string lit = Path.Combine(shaderFolder, "lit.fs");
-        _instancedShader = Raylib.LoadShader(Path.Combine(shaderFolder, "crowd_instanced.vs"), lit);
-        _staticShader = Raylib.LoadShader(Path.Combine(shaderFolder, "static.vs"), lit);
+        string instanced = Path.Combine(shaderFolder, "crowd_instanced.vs");
+        string still = Path.Combine(shaderFolder, "static.vs");
+        foreach (string file in new[] { lit, instanced, still })
+        {
+            // A missing file only gets a warning from raylib, which then quietly uses its default stage.
+            if (!File.Exists(file))
+            {
+                throw new InvalidOperationException($"shader file {file} is missing");
+            }
+        }
+
+        _instancedShader = Raylib.LoadShader(instanced, lit);
+        _staticShader = Raylib.LoadShader(still, lit);
         if (!Raylib.IsShaderValid(_instancedShader) || !Raylib.IsShaderValid(_staticShader))
         {
             throw new InvalidOperationException($"shaders in {shaderFolder} did not compile (see raylib's log above)");

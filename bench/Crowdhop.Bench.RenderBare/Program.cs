@@ -96,7 +96,18 @@ public static class Program
             font = loaded;
         }
 
-        using var scene = new CrowdScene(Path.Combine(AppContext.BaseDirectory, "shaders"), CameraPosition);
+        CrowdScene scene;
+        try
+        {
+            scene = new CrowdScene(Path.Combine(AppContext.BaseDirectory, "shaders"), CameraPosition);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"error: {e.Message}");
+            return 4;
+        }
+
+        using var ownedScene = scene;
         var view = LeftHandedCamera.ViewFromLookAt(CameraPosition, Vector3.Zero, Vector3.UnitY);
         var projection = LeftHandedCamera.Perspective(60, (float)ScreenWidth / ScreenHeight, 0.1f, 200f);
 
