@@ -1,0 +1,11 @@
+namespace Crowdhop.Engine.Animation;
+
+/// <summary>What a clip track drives on its target.</summary>
+public enum ClipProperty
+{
+    LocalPosition = 0,
+
+    /// <summary>Local rotation as Euler angles in degrees, interpolated per angle.</summary>
+    LocalEulerAngles = 1,
+    LocalScale = 2,
+}
