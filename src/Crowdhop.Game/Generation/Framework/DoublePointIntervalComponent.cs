@@ -1,0 +1,15 @@
+using Crowdhop.Engine.Core;
+
+namespace Crowdhop.Game.Generation.Framework;
+
+/// <summary>Gives a piece its attachment points by hand, when they are not found by child names.</summary>
+public sealed class DoublePointIntervalComponent : Component
+{
+    private DoublePointInterval interval = new();
+
+    public DoublePointInterval Interval
+    {
+        get => interval;
+        set => interval = value ?? new DoublePointInterval();
+    }
+}

@@ -1,0 +1,12 @@
+namespace Crowdhop.Game.Generation.Framework;
+
+/// <summary>A provider that yields what its selector selects.</summary>
+public abstract class Provider<TSelf, TSelector, TData> : Provider<TSelf, TSelector, TData, TData>
+    where TSelf : Provider<TSelf, TSelector, TData>
+    where TSelector : class, ISelector<TSelf, TData, TData>
+    where TData : class
+{
+    public override TData? Provide() => selector?.Select();
+
+    public override void ResetState() => selector?.Reset();
+}

@@ -1,0 +1,49 @@
+using Crowdhop.Engine.Core;
+using Crowdhop.Game.Generation.Framework;
+
+namespace Crowdhop.Game.Generation.Pieces;
+
+/// <summary>Keeps generated objects in a list, oldest first. Destruction takes effect at the end of the frame.</summary>
+public sealed class DefaultCollector : Collector
+{
+    private readonly List<SceneObject> collection = [];
+
+    public override IReadOnlyList<SceneObject> Collection => collection;
+
+    public override SceneObject? FirstCollectedEntity => collection.Count > 0 ? collection[0] : null;
+
+    public override SceneObject? LastCollectedEntity => collection.Count > 0 ? collection[^1] : null;
+
+    public override void Collect(SceneObject generated)
+    {
+        ArgumentNullException.ThrowIfNull(generated);
+        collection.Add(generated);
+    }
+
+    public override void Clear()
+    {
+        for (int i = 0; i < collection.Count; i++) collection[i].Destroy();
+        collection.Clear();
+    }
+
+    public override void Clear(SceneObject generated)
+    {
+        if (collection.Remove(generated)) generated.Destroy();
+    }
+
+    public override void ClearFirst()
+    {
+        if (collection.Count == 0) return;
+        var first = collection[0];
+        collection.RemoveAt(0);
+        first.Destroy();
+    }
+
+    public override void ClearLast()
+    {
+        if (collection.Count == 0) return;
+        var last = collection[^1];
+        collection.RemoveAt(collection.Count - 1);
+        last.Destroy();
+    }
+}
