@@ -1,0 +1,41 @@
+using Crowdhop.Engine.CameraRig;
+using Crowdhop.Game.Core.Singletons;
+
+namespace Crowdhop.Game.Effects.Cameras;
+
+/// <summary>
+/// Turns camera shake requests into impulses of the camera rig, one signal shape per strength. It listens to
+/// <see cref="CameraShakeEvents"/> while it is active, so an inactive controller ignores requests.
+/// </summary>
+public sealed class CameraImpulseController : BehaviourSingleton<CameraImpulseController>
+{
+    /// <summary>The rig's impulse source that sends the shakes; none: requests do nothing.</summary>
+    public ImpulseSource? ImpulseSource { get; set; }
+
+    public ImpulseSignal? LightSignal { get; set; } = ImpulseSignal.Light;
+
+    public ImpulseSignal? MediumSignal { get; set; } = ImpulseSignal.Medium;
+
+    public ImpulseSignal? HeavySignal { get; set; } = ImpulseSignal.Heavy;
+
+    /// <summary>
+    /// Fires one impulse: the source's raw signal becomes the shape for <paramref name="impulseType"/> (an unknown
+    /// strength keeps the shape last set), then the source sends an impulse with its default direction and strength.
+    /// </summary>
+    public void GenerateImpulse(CameraImpulseType impulseType)
+    {
+        var source = ImpulseSource;
+        if (source is null) return;
+        switch (impulseType)
+        {
+            case CameraImpulseType.Light: source.Definition.RawSignal = LightSignal; break;
+            case CameraImpulseType.Medium: source.Definition.RawSignal = MediumSignal; break;
+            case CameraImpulseType.Heavy: source.Definition.RawSignal = HeavySignal; break;
+        }
+        source.GenerateImpulse();
+    }
+
+    protected override void OnActivated() => CameraShakeEvents.OnCameraShake += GenerateImpulse;
+
+    protected override void OnDeactivated() => CameraShakeEvents.OnCameraShake -= GenerateImpulse;
+}
