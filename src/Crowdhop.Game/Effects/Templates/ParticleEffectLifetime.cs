@@ -1,0 +1,19 @@
+using Crowdhop.Engine.Core;
+using Crowdhop.Engine.Rendering;
+
+namespace Crowdhop.Game.Effects.Templates;
+
+/// <summary>Destroys a one-shot particle effect once none of its particle systems has anything left to show.</summary>
+public sealed class ParticleEffectLifetime : Component
+{
+    private readonly List<ParticleSystem> _systems = [];
+
+    protected override void OnFirstUpdate() => Owner.GetComponentsInChildren(_systems, includeInactive: true);
+
+    protected override void OnLateUpdate()
+    {
+        foreach (var system in _systems)
+            if (!system.IsDestroyed && system.IsAlive) return;
+        Owner.Destroy();
+    }
+}
