@@ -16,6 +16,7 @@ internal sealed class BodyLink
     private bool _moving;
     private Vector3 _pendingImpulse, _pendingVelocityChange;
     private bool _hasPush;
+    private bool _written;
 
     internal BodyLink(PhysicsWorld physics, SceneObject owner, RigidBody? component)
     {
@@ -212,8 +213,16 @@ internal sealed class BodyLink
             }
         }
         if (!moved && (Component.IsKinematic || !Body.IsActive)) return;
+        Owner.Transform.SetPositionAndRotation(Body.Position.ToNumerics(), Body.Orientation.ToNumerics());
+        _written = true;
+    }
+
+    /// <summary>Reads back what was written, once every body has written, as a parent's write moves its children.</summary>
+    internal void AfterWrites()
+    {
+        if (!_written) return;
+        _written = false;
         var t = Owner.Transform;
-        t.SetPositionAndRotation(Body.Position.ToNumerics(), Body.Orientation.ToNumerics());
         SyncedPosition = t.Position;
         SyncedRotation = t.Rotation;
     }

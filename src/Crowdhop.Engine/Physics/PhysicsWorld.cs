@@ -89,6 +89,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         _filter.BeginStep(MultiThreaded);
         Native.Step(seconds, MultiThreaded);
         for (int i = 0; i < _links.Count; i++) _links[i].PostStep();
+        for (int i = 0; i < _links.Count; i++) _links[i].AfterWrites();
         CollectTriggerArrivals();
         DispatchEvents();
     }
@@ -237,13 +238,9 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     {
         int index = link.Index;
         if (index < 0) return;
-        int last = _links.Count - 1;
-        if (index != last)
-        {
-            _links[index] = _links[last];
-            _links[index].Index = index;
-        }
-        _links.RemoveAt(last);
+        // Order is kept (parents were added before their children), so that dynamic children are written after their parents.
+        _links.RemoveAt(index);
+        for (int i = index; i < _links.Count; i++) _links[i].Index = i;
         link.Index = -1;
         link.Body.BeginCollide -= BeginCollideHandler;
         Native.Remove(link.Body);

@@ -1,0 +1,89 @@
+using System.Globalization;
+using Crowdhop.Engine.Animation;
+using Crowdhop.Engine.Core;
+using Crowdhop.Engine.Physics;
+using Crowdhop.Engine.Rendering;
+using Crowdhop.Engine.UI;
+using Crowdhop.Game.Gameplay.Ragdoll;
+
+namespace Crowdhop.Game.Gameplay.Enemies;
+
+/// <summary>
+/// An enemy with health points shown above it. It is harmless (collider off) until its platform is reached. Each
+/// point lost plays the hit effect and the "Hit" trigger; at 0 it dies as a ragdoll pushed away from its centre.
+/// </summary>
+public sealed class EnemyBehaviour : Component
+{
+    public int _health = 3;
+    public SkinnedMeshRenderer[] _meshRenderers = [];
+    public Collider? _collider;
+    public RagdollBehaviour? _ragdoll;
+    public Animator? _animator;
+    public SceneObject? _canvas;
+    public UILabel? _hpText;
+    public ParticleSystem? _hitEffect;
+
+    private readonly int _attackHash = Animator.StringToHash("Attack");
+    private readonly int _hitHash = Animator.StringToHash("Hit");
+
+    /// <summary>
+    /// Gives the material of a dead enemy (the game settings' death material), asked at the moment of death;
+    /// null, or a null result, leaves the renderers' materials as they are.
+    /// </summary>
+    public Func<Material?>? DeathPartMaterial { get; set; }
+
+    /// <summary>Health points. Writing plays the hit and shows the new value; exactly 0 kills the enemy with a push.</summary>
+    public int Health
+    {
+        get => _health;
+        set
+        {
+            _health = value;
+            _hitEffect?.Play();
+            ShowHealth();
+            _animator?.SetTrigger(_hitHash);
+            if (_health == 0) Death(true);
+        }
+    }
+
+    /// <summary>The text the health display shows now; empty without a label.</summary>
+    public string HealthText => _hpText?.Text ?? "";
+
+    protected override void OnActivated()
+    {
+        ShowHealth();
+        if (_collider is not null) _collider.Enabled = false;
+    }
+
+    /// <summary>Switches the collider on (or off) and plays the attack animation.</summary>
+    public void Activate(bool needCollider)
+    {
+        if (_collider is not null) _collider.Enabled = needCollider;
+        _animator?.SetTrigger(_attackHash);
+    }
+
+    /// <summary>Hides the health display, turns the body to the death material and lets the ragdoll fall, pushed if asked.</summary>
+    public void Death(bool deathWithForce)
+    {
+        _canvas?.SetActive(false);
+        var material = DeathPartMaterial?.Invoke();
+        if (material is not null)
+            foreach (var renderer in _meshRenderers) renderer.SharedMaterial = material;
+        if (_animator is not null) _animator.Enabled = false;
+        if (_collider is not null) _collider.Enabled = false;
+        if (deathWithForce) _ragdoll?.EnableRagdollWithForce();
+        else _ragdoll?.EnableRagdoll();
+    }
+
+    /// <summary>How close a running member comes before it stops in front of the enemy.</summary>
+    public float GetMinDistance()
+    {
+        var scale = Transform.LocalScale;
+        return (scale.X + scale.Z) * 0.5f;
+    }
+
+    private void ShowHealth()
+    {
+        if (_hpText is not null) _hpText.Text = _health.ToString(CultureInfo.InvariantCulture);
+    }
+}

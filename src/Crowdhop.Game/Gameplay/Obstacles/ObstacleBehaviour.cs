@@ -1,0 +1,39 @@
+using Crowdhop.Engine.Core;
+
+namespace Crowdhop.Game.Gameplay.Obstacles;
+
+/// <summary>
+/// An obstacle with health points: each member that runs into it dies and takes a point off it, and at 0 it gives way
+/// to its broken version. It sits on the obstacle's collider object, which carries the obstacle tag.
+/// </summary>
+public sealed class ObstacleBehaviour : Component
+{
+    public CrashedObstacleBehaviour? _crashedObstacle;
+    public int _health = 2;
+    public SceneObject? _obstacleGO;
+
+    /// <summary>The tag a destroyed obstacle gets (the game settings' untagged tag).</summary>
+    public string UntaggedTag { get; set; } = SceneObject.Untagged;
+
+    /// <summary>The obstacle's root object, which the block it stands on hides and shows.</summary>
+    public SceneObject? ObstacleGO => _obstacleGO;
+
+    public int Health => _health;
+
+    /// <summary>One contact: a point off; the last point destroys the obstacle.</summary>
+    public void Collision()
+    {
+        int before = _health;
+        _health--;
+        if (before == 1) Destroy();
+    }
+
+    /// <summary>Swaps the obstacle for its broken version, which takes the root's parent.</summary>
+    public new void Destroy()
+    {
+        Owner.Tag = UntaggedTag;
+        var root = _obstacleGO ?? Owner;
+        _crashedObstacle?.Activate(root.Transform.Parent);
+        Owner.SetActive(false);
+    }
+}

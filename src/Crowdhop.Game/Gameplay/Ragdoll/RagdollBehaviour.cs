@@ -1,0 +1,57 @@
+using Crowdhop.Engine.Core;
+using Crowdhop.Engine.Physics;
+
+namespace Crowdhop.Game.Gameplay.Ragdoll;
+
+/// <summary>
+/// Switches a character's limb bodies between animated (kinematic, colliders off) and physical, optionally with an
+/// explosion push from the ragdoll's position. Members and enemies switch it on when they die.
+/// </summary>
+public sealed class RagdollBehaviour : Component
+{
+    public Collider[] _colliders = [];
+    public RigidBody[] _rigidbodies = [];
+    public float _force = 20f;
+    public float _upwardsModifier = 20f;
+    public float _targetMass = 0.1f;
+    public ForceMode _forceMode = ForceMode.Impulse;
+
+    /// <summary>Radius of the death push around the ragdoll's position.</summary>
+    public const float PushRadius = 0.5f;
+
+    /// <summary>Scene preparation: the limb colliders and bodies on this object and its switched-on descendants, then animated.</summary>
+    public void CollectRagdollParts()
+    {
+        _colliders = ActiveDescendants.Collect<Collider>(Owner);
+        _rigidbodies = ActiveDescendants.Collect<RigidBody>(Owner);
+        DisableRagdoll();
+    }
+
+    public void DisableRagdoll()
+    {
+        foreach (var c in _colliders) c.Enabled = false;
+        foreach (var rb in _rigidbodies) rb.IsKinematic = true;
+    }
+
+    public void EnableRagdoll()
+    {
+        foreach (var c in _colliders) c.Enabled = true;
+        foreach (var rb in _rigidbodies)
+        {
+            rb.IsKinematic = false;
+            rb.Mass = _targetMass;
+        }
+    }
+
+    public void EnableRagdollWithForce()
+    {
+        foreach (var c in _colliders) c.Enabled = true;
+        var centre = Transform.Position;
+        foreach (var rb in _rigidbodies)
+        {
+            rb.IsKinematic = false;
+            rb.AddExplosionForce(_force, centre, PushRadius, _upwardsModifier, _forceMode);
+            rb.Mass = _targetMass;
+        }
+    }
+}
