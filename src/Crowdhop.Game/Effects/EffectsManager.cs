@@ -4,6 +4,7 @@ using Crowdhop.Engine.Input;
 using Crowdhop.Engine.Mathematics;
 using Crowdhop.Game.Core.Logging;
 using Crowdhop.Game.Core.Singletons;
+using Crowdhop.Game.Effects.Cameras;
 using Crowdhop.Game.Effects.PopUps;
 using Crowdhop.Game.Effects.Rewards;
 
@@ -16,13 +17,6 @@ namespace Crowdhop.Game.Effects;
 /// </summary>
 public sealed partial class EffectsManager : BehaviourSingleton<EffectsManager>
 {
-    public enum CameraImpulseType
-    {
-        Light = 0,
-        Medium = 1,
-        Heavy = 2,
-    }
-
     public enum ConfettiType
     {
         Confetti_1 = 0,
@@ -33,20 +27,20 @@ public sealed partial class EffectsManager : BehaviourSingleton<EffectsManager>
 
     public const string POP_UP_NOT_ASSIGNED_WARNING = "Pop up was not assigned in the inspector. Default prefab will be used";
 
-    // One event for the whole program: it outlives any one manager, and controllers add and remove themselves.
-    private static Action<CameraImpulseType>? _cameraShake;
-
     public TextPopUpOptions textPopUpOptions = new();
     public RewardMachineOptions rewardMachineOptions = new();
     public Confetti[] confettis = [];
 
     private readonly Dictionary<ConfettiType, Template> confettiTemplateByConfettiType = [];
 
-    /// <summary>Raised with the kind of every camera shake request.</summary>
-    public static event Action<CameraImpulseType> CameraShake
+    /// <summary>
+    /// The program's one camera-shake event, <see cref="CameraShakeEvents.OnCameraShake"/>: it outlives any one
+    /// manager, and the camera impulse controllers add and remove themselves.
+    /// </summary>
+    public static event Action<CameraImpulseType>? CameraShake
     {
-        add => _cameraShake += value;
-        remove => _cameraShake -= value;
+        add => CameraShakeEvents.OnCameraShake += value;
+        remove => CameraShakeEvents.OnCameraShake -= value;
     }
 
     public TextPopUpOptions GetTextPopUpOptions => textPopUpOptions;
@@ -84,7 +78,7 @@ public sealed partial class EffectsManager : BehaviourSingleton<EffectsManager>
         PopUp(PopUpSpace.World, text, worldposition, color, popUpTemplateIndex);
 
     /// <summary>Asks every listening camera impulse controller for a shake; nothing happens when none listens.</summary>
-    public void ShakeCamera(CameraImpulseType impulseType = CameraImpulseType.Medium) => _cameraShake?.Invoke(impulseType);
+    public void ShakeCamera(CameraImpulseType impulseType = CameraImpulseType.Medium) => CameraShakeEvents.Raise(impulseType);
 
     /// <summary>A burst from a screen point in pixels (lower left origin), or from the centre when none is given.</summary>
     public void ShowRewardBurstScreenSpace(int count = 1, Vector2? spawnPoint = null, Vector2? destination = null, int templateIndex = -1)

@@ -3,7 +3,8 @@ using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Diagnostics;
 using Crowdhop.Game.Effects;
 using ConfettiType = Crowdhop.Game.Effects.EffectsManager.ConfettiType;
-using ImpulseType = Crowdhop.Game.Effects.EffectsManager.CameraImpulseType;
+using Crowdhop.Game.Effects.Cameras;
+using ImpulseType = Crowdhop.Game.Effects.Cameras.CameraImpulseType;
 
 namespace Crowdhop.Game.Tests.Effects;
 
@@ -79,6 +80,7 @@ public class EffectsManagerTests
         scene.Effects.ShakeCamera(ImpulseType.Light);
 
         Assert.Equal([ImpulseType.Medium, ImpulseType.Heavy, ImpulseType.Heavy], heard);
+        Assert.False(CameraShakeEvents.HasSubscribers);
     }
 
     [Fact]
