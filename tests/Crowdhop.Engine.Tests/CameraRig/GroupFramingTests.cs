@@ -1,0 +1,111 @@
+using System.Numerics;
+using Crowdhop.Engine.CameraRig;
+using Crowdhop.Engine.Core;
+using Crowdhop.Engine.Rendering;
+
+namespace Crowdhop.Engine.Tests.CameraRig;
+
+public class GroupFramingTests
+{
+    private readonly RigScene _scene = new();
+
+    private (VirtualCamera Camera, GroupComposer Composer, TargetGroup Group) MakeFramer(float maxFov, Vector3 euler)
+    {
+        var camera = _scene.AddVirtualCamera("Game Camera", 10, new Vector3(0, 20, -20), euler);
+        var group = _scene.World.CreateObject("Target Group").AddComponent<TargetGroup>();
+        var composer = camera.Owner.AddComponent<GroupComposer>();
+        composer.Group = group;
+        composer.MaxFieldOfView = maxFov;
+        composer.DampingSeconds = 0f;
+        return (camera, composer, group);
+    }
+
+    // True when the whole sphere lies inside the picture's four side planes and in front of the camera.
+    private static bool SphereInView(Camera camera, Vector3 centre, float radius)
+    {
+        var local = Vector3.Transform(centre, camera.WorldToCameraMatrix);
+        float tanV = MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        float halfV = MathF.Atan(tanV);
+        float halfH = MathF.Atan(tanV * camera.Aspect);
+        float vertical = local.Z * MathF.Sin(halfV) - MathF.Abs(local.Y) * MathF.Cos(halfV);
+        float horizontal = local.Z * MathF.Sin(halfH) - MathF.Abs(local.X) * MathF.Cos(halfH);
+        return local.Z > radius && vertical >= radius - 1e-3f && horizontal >= radius - 1e-3f;
+    }
+
+    public static TheoryData<float, float, float> Layouts => new()
+    {
+        // max field of view, blocks in the platform, pitch of the camera
+        { 35f, 2f, 35f },
+        { 40f, 5f, 35f },
+        { 40f, 9f, 55f },
+        { 60f, 4f, 20f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Layouts))]
+    public void EveryTargetSphere_IsInsideTheView_AtNoMoreThanTheMaximumFieldOfView(float maxFov, float blocks, float pitch)
+    {
+        var (_, _, group) = MakeFramer(maxFov, new Vector3(pitch, 0, 0));
+        var members = new List<TargetGroupMember>();
+        for (int i = 0; i < blocks; i++) members.Add(new(_scene.AddPoint($"Block {i}", new Vector3(0, 0, 40 + i * 4)), 0.5f, 1f));
+        members.Add(new(_scene.AddPoint("Border L", new Vector3(-3.5f, 0.5f, 40 + blocks * 2)), 0.5f, 1f));
+        members.Add(new(_scene.AddPoint("Border R", new Vector3(3.5f, 0.5f, 40 + blocks * 2)), 0.5f, 1f));
+        group.Targets = [.. members];
+
+        _scene.Runner.Frame();
+
+        Assert.True(_scene.Camera.FieldOfView <= maxFov + 1e-4f);
+        foreach (var m in members)
+            Assert.True(SphereInView(_scene.Camera, m.Target.Position, m.Radius), $"{m.Target.Owner.Name} is outside the picture");
+        // Framed tightly: a bigger framing would not have needed the camera that far back.
+        var screen = members.Select(m => _scene.Camera.WorldToViewportPoint(m.Target.Position)).ToList();
+        Assert.True(screen.Max(p => Math.Max(Math.Abs(p.X - 0.5f), Math.Abs(p.Y - 0.5f))) > 0.2f);
+    }
+
+    [Fact]
+    public void SmallGroup_AtTheMinimumDistance_NarrowsTheFieldOfViewInstead()
+    {
+        var (_, composer, group) = MakeFramer(40f, new Vector3(30, 0, 0));
+        composer.MinimumDistance = 30f;
+        var point = _scene.AddPoint("Coin", new Vector3(0, 0, 10));
+        group.Targets = [new(point, 1f, 0.5f)];
+
+        _scene.Runner.Frame();
+
+        Assert.InRange(_scene.Camera.FieldOfView, composer.MinFieldOfView, 10f);
+        Assert.Equal(30f, Vector3.Distance(_scene.Camera.Transform.Position, point.Position), 0.01f);
+        Assert.True(SphereInView(_scene.Camera, point.Position, 0.5f));
+    }
+
+    [Fact]
+    public void MembersWithoutWeight_AreLeftOut_AndAnEmptyGroupLeavesTheCameraWhereItIs()
+    {
+        var (camera, _, group) = MakeFramer(40f, new Vector3(30, 0, 0));
+        var far = _scene.AddPoint("Far", new Vector3(500, 0, 0));
+        group.Targets = [new(far, 0f, 1f)];
+
+        _scene.Runner.Frame();
+
+        Assert.Equal(new Vector3(0, 20, -20), camera.Transform.Position);
+        Assert.True(group.IsEmpty);
+    }
+
+    [Fact]
+    public void Damping_ApproachesTheFramingOverTime()
+    {
+        var (camera, composer, group) = MakeFramer(40f, new Vector3(30, 0, 0));
+        group.Targets = [new(_scene.AddPoint("A", new Vector3(0, 0, 0)), 1f, 1f)];
+        _scene.Runner.Frame();
+        var first = camera.Transform.Position;
+        composer.DampingSeconds = 0.5f;
+        group.Targets = [new(_scene.AddPoint("B", new Vector3(0, 0, 30)), 1f, 1f)];
+        composer.TryCompose(camera.Transform.Rotation, _scene.Camera.Aspect, out var goal, out _);
+
+        _scene.Runner.Frame();
+        float afterOne = Vector3.Distance(camera.Transform.Position, goal);
+        _scene.Runner.Seconds(1.5);
+
+        Assert.True(afterOne > 1f && afterOne < Vector3.Distance(first, goal));
+        Assert.True(Vector3.Distance(camera.Transform.Position, goal) < 0.05f);
+    }
+}
