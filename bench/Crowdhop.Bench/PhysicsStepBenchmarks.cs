@@ -4,7 +4,8 @@ using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Physics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
+using MotionAxes = Jitter2.Dynamics.MotionAxes;
+using MotionType = Jitter2.Dynamics.MotionType;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 using JWorld = Jitter2.World;
@@ -45,7 +46,7 @@ public class PhysicsStepBenchmarks
         {
             var walker = _world.CreateObject("Walker");
             walker.Transform.Position = PhysicsCrowdScene.WalkerStart(i);
-            walker.AddComponent(new RigidBody { Constraints = RigidBodyConstraints.FreezeRotation });
+            walker.AddComponent(new Crowdhop.Engine.Physics.RigidBody { Constraints = RigidBodyConstraints.FreezeRotation });
             walker.AddComponent(new CapsuleCollider { Radius = PhysicsCrowdScene.CapsuleRadius, Height = PhysicsCrowdScene.CapsuleHeight });
             walker.AddComponent(new BenchWalker { Direction = PhysicsCrowdScene.StartDirection(i) });
         }
@@ -117,7 +118,7 @@ public class PhysicsStepBenchmarks
     /// <summary>Walks to and fro along x and looks for the ground under it, as a crowd member does.</summary>
     private sealed class BenchWalker : Component
     {
-        private RigidBody _body = null!;
+        private Crowdhop.Engine.Physics.RigidBody _body = null!;
         private PhysicsWorld _physics = null!;
 
         public float Direction;
@@ -125,7 +126,7 @@ public class PhysicsStepBenchmarks
 
         protected override void OnFirstUpdate()
         {
-            _body = GetComponent<RigidBody>()!;
+            _body = GetComponent<Crowdhop.Engine.Physics.RigidBody>()!;
             _physics = PhysicsWorld.For(World!);
         }
 
