@@ -22,7 +22,7 @@ public sealed class DistanceBasedCollectorModifier : Component
         set => _distance = Math.Clamp(value, 0f, _MAX_REASONABLE_DISTANCE);
     }
 
-    /// <summary>The transform measured from; when unset, the camera target's followed transform.</summary>
+    /// <summary>The transform measured from; when unset, the followed transform of the camera target (<c>CameraTarget.Target</c>).</summary>
     public Transform? Target { get; set; }
 
     protected override void OnCreated() => _collector = Owner.GetComponent<Collector>();

@@ -29,7 +29,7 @@ public sealed class EndlessGenerationManagerModifier : GenerationManagerModifier
         set => _distance = Math.Clamp(value, 0f, _MAX_REASONABLE_DISTANCE);
     }
 
-    /// <summary>The transform measured from; when unset, the camera target's followed transform.</summary>
+    /// <summary>The transform measured from; when unset, the followed transform of the camera target (<c>CameraTarget.Target</c>).</summary>
     public Transform? Target { get; set; }
 
     protected override void OnUpdate()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Diagnostics;
+using Crowdhop.Game.Effects.Cameras;
 using Crowdhop.Game.Generation.Modifiers;
 using static Crowdhop.Game.Tests.Generation.GenerationFixtures;
 
@@ -96,16 +97,12 @@ public sealed class ModifierTests
     }
 
     [Fact]
-    public void EndlessModifier_KeepsTheTrackItsDistanceAheadOfATargetThatJumpsFar()
+    public void EndlessModifier_KeepsTheTrackItsDistanceAheadOfTheCameraTargetWhenItJumpsFar()
     {
         using var world = new World();
         var target = world.CreateObject("Target").Transform;
-        var track = TrackOf(world, [Piece("A", 10f)], o =>
-        {
-            var endless = o.AddComponent<EndlessGenerationManagerModifier>();
-            endless.Target = target;
-            endless.Distance = 30f;
-        });
+        world.CreateObject("Camera Target").AddComponent<CameraTarget>().Target = target;
+        var track = TrackOf(world, [Piece("A", 10f)], o => o.AddComponent<EndlessGenerationManagerModifier>().Distance = 30f);
 
         world.Step(1f / 60f);
         Assert.Equal(3, track.Collector.Collection.Count);

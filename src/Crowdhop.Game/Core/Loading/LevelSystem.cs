@@ -1,0 +1,198 @@
+using System.Collections;
+using Crowdhop.Engine.Mathematics;
+using Crowdhop.Engine.Scenes;
+using Crowdhop.Game.Core.Levels;
+using Crowdhop.Game.Core.Logging;
+using Crowdhop.Game.Core.Singletons;
+
+namespace Crowdhop.Game.Core.Loading;
+
+/// <summary>
+/// Loads the level scene for the current level number beside the main scene when a level is initialised, and unloads
+/// it when the level is completed. The designed levels are played in order; after the last one, levels are drawn from
+/// a playable pool, at random or in order. The scene loaded last is remembered across runs under
+/// "lastPlayedRandomLevel", and the first random draw of a new run resumes it.
+/// </summary>
+public sealed class LevelSystem : BehaviourSingleton<LevelSystem>
+{
+    public static int randomSeed = 42;
+    public static string lastPlayedRandomLevelKey = "lastPlayedRandomLevel";
+
+    private readonly List<int> playablePoolIndices = [];
+    private readonly HashSet<SceneLoadOperation> abandonedLoads = [];
+    private LevelSceneData[] levels = [];
+    private bool hasSavedRandomLevel;
+    private SceneLoadOperation? ao;
+    private string? loadedLevelName;
+    private LevelManager? subscribedTo;
+
+    /// <summary>Whether a level scene is loaded by this component on every level initialisation. Default true; set before activation.</summary>
+    public bool handleGenerationAndCleanUp = true;
+
+    /// <summary>Past the designed levels, take pool levels in index order instead of at random. Default false.</summary>
+    public bool nonRandomProgressionAfterAllLevelsComplete;
+
+    /// <summary>The designed levels; entry i is level number i + 1.</summary>
+    public LevelSceneData[] Levels
+    {
+        get => levels;
+        set => levels = value ?? [];
+    }
+
+    /// <summary>The scene name of the loaded level scene; null while none is loaded (or while it is still loading).</summary>
+    public string? LoadedLevelName => loadedLevelName;
+
+    /// <summary>The pool entries still to be played past the designed sequence.</summary>
+    public IReadOnlyList<int> PlayablePoolIndices => playablePoolIndices;
+
+    /// <summary>Whether a saved scene name waits for the first random draw of this activation.</summary>
+    public bool HasSavedRandomLevel => hasSavedRandomLevel;
+
+    /// <summary>The running or last level load, if any.</summary>
+    public SceneLoadOperation? LoadOperation => ao;
+
+    /// <summary>Reseeds the game's shared random generator with <see cref="randomSeed"/>.</summary>
+    public void InitRandomState() => RandomGenerator.Shared.InitState(randomSeed);
+
+    /// <summary>Chooses the level scene for the current level number and starts loading it.</summary>
+    public void LoadLevel()
+    {
+        int level = LevelManager.Instance?.Level ?? Platform.Store.GetInt(LevelTracker.LEVEL_KEY, LevelTracker.DEFAULT_LEVEL);
+        int count = levels.Length;
+        int index;
+        if (level <= count)
+        {
+            index = level - 1;
+        }
+        else if (nonRandomProgressionAfterAllLevelsComplete)
+        {
+            UpdatePlayablePool(nonRandom: true, level);
+            if (playablePoolIndices.Count == 0) return;
+            index = TakeAt(0);
+        }
+        else
+        {
+            UpdatePlayablePool(nonRandom: false, level);
+            if (playablePoolIndices.Count == 0) return;
+            // Drawn in every case, so the shared sequence does not depend on whether a saved level is resumed.
+            int r = RandomGenerator.Shared.Range(0, playablePoolIndices.Count);
+            if (hasSavedRandomLevel)
+            {
+                hasSavedRandomLevel = false;
+                var saved = Platform.Store.GetString(lastPlayedRandomLevelKey, "");
+                int a = Array.FindIndex(levels, l => l.SceneName == saved);
+                if (a >= 0)
+                {
+                    index = a;
+                    int position = playablePoolIndices.IndexOf(a);
+                    if (position >= 0)
+                    {
+                        playablePoolIndices.RemoveAt(position);
+                        if (Platform.IsDevelopmentBuild) Debug.Log($"Resumed level {a} from position {position} of the pool");
+                    }
+                }
+                else index = TakeAt(0);
+            }
+            else index = TakeAt(r);
+        }
+        if (!Owner.ActiveInHierarchy) return;
+        StartSequence(LevelLoadingRoutine(index));
+    }
+
+    /// <summary>Starts unloading the loaded level scene; a load still running is unloaded as soon as it finishes.</summary>
+    public void UnloadLevel()
+    {
+        if (ao is { IsDone: false } running) abandonedLoads.Add(running);
+        if (string.IsNullOrEmpty(loadedLevelName)) return;
+        var name = loadedLevelName;
+        loadedLevelName = null;
+        Unload(name);
+    }
+
+    protected override void OnActivated()
+    {
+        InitRandomState();
+        hasSavedRandomLevel = Platform.Store.HasKey(lastPlayedRandomLevelKey);
+        if (LevelManager.Instance is not { } levelManager) return;
+        subscribedTo = levelManager;
+        if (handleGenerationAndCleanUp) levelManager.OnLevelInit += Initialise;
+        levelManager.OnLevelComplete += OnLevelComplete;
+    }
+
+    protected override void OnDeactivated()
+    {
+        var levelManager = subscribedTo;
+        subscribedTo = null;
+        if (LevelManager.Instance is not null && levelManager is not null)
+        {
+            if (handleGenerationAndCleanUp) levelManager.OnLevelInit -= Initialise;
+            levelManager.OnLevelComplete -= OnLevelComplete;
+        }
+        var store = Platform.Store;
+        store.SetString(lastPlayedRandomLevelKey, loadedLevelName ?? "");
+        store.Flush();
+    }
+
+    private void Initialise()
+    {
+        if (LevelManager.Instance is { } levelManager) levelManager.LevelTracker.Progress = 0f;
+        LoadLevel();
+    }
+
+    private void OnLevelComplete()
+    {
+        if (LevelManager.Instance is { LevelState: LevelManager.LevelStateType.Lost }) LostLevelScore.Reset();
+        UnloadLevel();
+    }
+
+    private static void OnSceneUnloaded(SceneUnloadOperation operation) { }
+
+    /// <summary>Refills the pool once it is used up: every entry not flagged, and in order mode only from (level − 1) mod N on.</summary>
+    private void UpdatePlayablePool(bool nonRandom, int level)
+    {
+        if (playablePoolIndices.Count > 0) return;
+        int count = levels.Length;
+        if (count == 0) return;
+        int offset = (level - 1) % count;
+        for (int i = 0; i < count; i++)
+        {
+            if (levels[i].NotPlayableAfterComplete) continue;
+            if (nonRandom && i < offset) continue;
+            playablePoolIndices.Add(i);
+        }
+    }
+
+    private int TakeAt(int position)
+    {
+        int index = playablePoolIndices[position];
+        playablePoolIndices.RemoveAt(position);
+        return index;
+    }
+
+    private IEnumerator LevelLoadingRoutine(int levelIndex)
+    {
+        var sceneName = levels[levelIndex].SceneName;
+        var operation = World!.Scenes.LoadAsync(sceneName);
+        ao = operation;
+        if (operation is null) yield break;
+        while (operation.Progress < 1f) yield return null;
+        if (abandonedLoads.Remove(operation))
+        {
+            // The level was completed while its scene was still loading: that scene is not wanted any more.
+            Unload(operation.Scene);
+            yield break;
+        }
+        loadedLevelName = sceneName;
+    }
+
+    private void Unload(string sceneName)
+    {
+        if (World?.Scenes.GetLoadedScene(sceneName) is { } scene) Unload(scene);
+    }
+
+    private void Unload(Scene scene)
+    {
+        var operation = World?.Scenes.UnloadAsync(scene);
+        if (operation is not null) operation.Completed += OnSceneUnloaded;
+    }
+}
