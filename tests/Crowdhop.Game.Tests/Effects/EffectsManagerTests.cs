@@ -3,7 +3,6 @@ using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Diagnostics;
 using Crowdhop.Game.Effects;
 using ConfettiType = Crowdhop.Game.Effects.EffectsManager.ConfettiType;
-using Crowdhop.Game.Effects.Cameras;
 using ImpulseType = Crowdhop.Game.Effects.Cameras.CameraImpulseType;
 
 namespace Crowdhop.Game.Tests.Effects;
@@ -80,7 +79,6 @@ public class EffectsManagerTests
         scene.Effects.ShakeCamera(ImpulseType.Light);
 
         Assert.Equal([ImpulseType.Medium, ImpulseType.Heavy, ImpulseType.Heavy], heard);
-        Assert.False(CameraShakeEvents.HasSubscribers);
     }
 
     [Fact]

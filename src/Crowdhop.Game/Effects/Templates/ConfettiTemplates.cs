@@ -64,10 +64,10 @@ public static class ConfettiTemplates
             var s = System(root, $"Sparkle {i}", Gold[i], Vector3.UnitY, seed: 23 + i);
             s.Mesh = PrimitiveMeshes.Sphere;
             s.Shape = ParticleShape.Sphere;
-            s.Bursts.Add(new ParticleBurst(0f, 45));
-            s.Bursts.Add(new ParticleBurst(0.25f, 20));
-            s.StartSpeed = new(2.5f, 6f);
-            s.StartSize = new(0.07f, 0.15f);
+            s.Bursts.Add(new ParticleBurst(0f, 70));
+            s.Bursts.Add(new ParticleBurst(0.25f, 30));
+            s.StartSpeed = new(3f, 7f);
+            s.StartSize = new(0.13f, 0.26f);
             s.StartLifetime = new(1.1f, 1.8f);
             s.GravityModifier = 0.15f;
             s.Drag = 0.7f;
