@@ -183,7 +183,6 @@ public sealed class TweenTests : IDisposable
         obj.Transform.LocalScale = new Vector3(2, 2, 2);
         float largest = 0f;
         var tween = Tweens.PunchScale(obj.Transform, new Vector3(1, 1, 0), 1f, vibrato: 3, elasticity: 0f);
-        tween.OnUpdate(() => largest = MathF.Max(largest, obj.Transform.LocalScale.X));
         float smallest = float.MaxValue;
         tween.OnUpdate(() => { largest = MathF.Max(largest, obj.Transform.LocalScale.X); smallest = MathF.Min(smallest, obj.Transform.LocalScale.X); });
 
