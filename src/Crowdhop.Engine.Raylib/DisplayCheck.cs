@@ -9,7 +9,8 @@ public static class DisplayCheck
     /// <summary>Null when a display looks reachable, else a one-line reason.</summary>
     public static string? WhyNoDisplay() => WhyNoDisplay(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD(), Environment.GetEnvironmentVariable);
 
-    internal static string? WhyNoDisplay(bool usesX11, Func<string, string?> environment)
+    /// <summary>As <see cref="WhyNoDisplay()"/>, for a system that does or does not use X11 and the given environment.</summary>
+    public static string? WhyNoDisplay(bool usesX11, Func<string, string?> environment)
     {
         if (!usesX11) return null;
         // The native library in the Raylib-cs package speaks X11 only; a Wayland session works through XWayland,

@@ -27,6 +27,9 @@ public sealed class RaylibHost
     /// <summary>Where the no-display line and other start-up failures go. Default the console's error stream.</summary>
     public TextWriter ErrorOutput { get; set; } = Console.Error;
 
+    /// <summary>Reads environment variables for the display check. Default the process environment; tests replace it.</summary>
+    public Func<string, string?> Environment { get; set; } = System.Environment.GetEnvironmentVariable;
+
     /// <summary>Frames drawn so far.</summary>
     public long FrameCount { get; private set; }
 
@@ -48,7 +51,7 @@ public sealed class RaylibHost
     public int Run(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (DisplayCheck.WhyNoDisplay() is { } reason)
+        if (DisplayCheck.WhyNoDisplay(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD(), Environment) is { } reason)
         {
             ErrorOutput.WriteLine($"error: {reason}");
             return HostExitCode.NoDisplay;
@@ -61,7 +64,7 @@ public sealed class RaylibHost
         Rl.InitWindow(Options.Width, Options.Height, Options.Title);
         if (!Rl.IsWindowReady())
         {
-            ErrorOutput.WriteLine($"error: could not open a window on DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")}");
+            ErrorOutput.WriteLine($"error: could not open a window on DISPLAY={Environment("DISPLAY")}");
             return HostExitCode.NoDisplay;
         }
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
