@@ -1,0 +1,54 @@
+using System.Numerics;
+using Crowdhop.Engine.Core;
+using Crowdhop.Engine.Input;
+using EngineButton = Crowdhop.Engine.Input.MouseButton;
+using Rl = Raylib_cs.Raylib;
+
+namespace Crowdhop.Engine.Raylib.UI;
+
+/// <summary>
+/// Reads raylib's mouse, touches, wheel, window size and monitor density into the world's <see cref="InputState"/>
+/// before each step, turning raylib's top-left, y-down pixels into the engine's bottom-left, y-up ones. The density
+/// comes from the current monitor's pixel width and physical width; a monitor that reports no physical size leaves
+/// the density unreported, and the input state then uses its 96 dpi fallback.
+/// </summary>
+public sealed class RaylibInputPoller : IHostHook
+{
+    private readonly TouchPoint[] _touches = new TouchPoint[10];
+
+    public void BeforeStep(RaylibHost host, World world)
+    {
+        var input = InputState.Of(world);
+        int width = host.ScreenWidth, height = host.ScreenHeight;
+        input.ScreenWidth = width;
+        input.ScreenHeight = height;
+        input.ReportedDotsPerInch = MonitorDotsPerInch();
+
+        // Mouse and touch positions are in window coordinates; scale them to render pixels on high-density screens.
+        float sx = Rl.GetScreenWidth() > 0 ? width / (float)Rl.GetScreenWidth() : 1f;
+        float sy = Rl.GetScreenHeight() > 0 ? height / (float)Rl.GetScreenHeight() : 1f;
+        var mouse = Rl.GetMousePosition();
+        input.MousePosition = new Vector2(mouse.X * sx, height - mouse.Y * sy);
+        input.SetButton(EngineButton.Left, Rl.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
+        input.SetButton(EngineButton.Right, Rl.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
+        input.SetButton(EngineButton.Middle, Rl.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
+        input.ScrollWheel = Rl.GetMouseWheelMove();
+
+        int count = Math.Min(Rl.GetTouchPointCount(), _touches.Length);
+        for (int i = 0; i < count; i++)
+        {
+            var p = Rl.GetTouchPosition(i);
+            _touches[i] = new TouchPoint(Rl.GetTouchPointId(i), new Vector2(p.X * sx, height - p.Y * sy));
+        }
+        input.SetTouches(_touches.AsSpan(0, count));
+    }
+
+    /// <summary>Dots per inch of the current monitor, or 0 when the platform gives no physical size.</summary>
+    public static float MonitorDotsPerInch()
+    {
+        int monitor = Rl.GetCurrentMonitor();
+        int pixels = Rl.GetMonitorWidth(monitor);
+        int millimetres = Rl.GetMonitorPhysicalWidth(monitor);
+        return pixels > 0 && millimetres > 0 ? pixels / (millimetres / 25.4f) : 0f;
+    }
+}

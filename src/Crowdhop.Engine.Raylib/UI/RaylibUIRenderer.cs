@@ -1,0 +1,224 @@
+using System.Numerics;
+using Crowdhop.Engine.Core;
+using Crowdhop.Engine.Diagnostics;
+using Crowdhop.Engine.UI;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+using EngineColor = Crowdhop.Engine.Mathematics.Color;
+
+namespace Crowdhop.Engine.Raylib.UI;
+
+/// <summary>
+/// Draws a world's canvases after the scene (lowest sort order first, each in hierarchy order), then any active
+/// log console over everything. The font is loaded on the first frame, when the window exists, and becomes the
+/// labels' text measurer.
+/// </summary>
+public sealed class RaylibUIRenderer : IOverlayRenderer, IDisposable
+{
+    private readonly World _world;
+    private readonly string? _fontPath;
+    private readonly List<UIGraphic> _graphics = [];
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<LogConsole> _consoles = [];
+    private readonly List<LogEntry> _lines = [];
+    private UIFont? _font;
+    private float _scale = 1f;
+    private int _height;
+
+    /// <param name="fontPath">The TTF of the UI font, such as content/fonts/Quicksand-Bold.ttf.</param>
+    public RaylibUIRenderer(World world, string? fontPath)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        _world = world;
+        _fontPath = fontPath;
+    }
+
+    public void DrawOverlay(int screenWidth, int screenHeight)
+    {
+        if (_font is null)
+        {
+            _font = UIFont.Load(_fontPath);
+            TextMeasurement.Measurer = _font;
+        }
+        _height = screenHeight;
+        _canvases.Clear();
+        _canvases.AddRange(UIEventSystem.Of(_world).Canvases);
+        for (int c = _canvases.Count - 1; c >= 0; c--)
+        {
+            var canvas = _canvases[c];
+            if (!canvas.IsActiveAndEnabled) continue;
+            _scale = canvas.ScaleFactor;
+            _graphics.Clear();
+            canvas.CollectGraphics(_graphics);
+            foreach (var g in _graphics) Draw(g);
+        }
+        _consoles.Clear();
+        _world.FindAll(_consoles);
+        foreach (var console in _consoles) DrawConsole(console, screenWidth, screenHeight);
+    }
+
+    private void Draw(UIGraphic graphic)
+    {
+        if (graphic.Rect is not { } rect) return;
+        var color = graphic.DrawColor;
+        if (color.A <= 0f && graphic is not UILabel) return;
+        var area = ToScreen(rect.CanvasRect);
+        switch (graphic)
+        {
+            case UIImage image: DrawImage(image, area, color); break;
+            case UISlider slider: DrawSlider(slider, area, color); break;
+            case UILabel label: DrawLabel(label, area, color); break;
+        }
+    }
+
+    /// <summary>A canvas rectangle (y up) as a raylib rectangle in pixels (y down).</summary>
+    private Rectangle ToScreen(RectArea r) =>
+        new(r.X * _scale, _height - (r.Y + r.Height) * _scale, r.Width * _scale, r.Height * _scale);
+
+    private static Color ToRl(EngineColor c) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
+
+    private static void DrawImage(UIImage image, Rectangle area, EngineColor color)
+    {
+        var c = ToRl(color);
+        var center = new Vector2(area.X + area.Width / 2f, area.Y + area.Height / 2f);
+        float radius = MathF.Min(area.Width, area.Height) / 2f;
+        if (image.FillMethod == ImageFillMethod.Radial360)
+        {
+            if (image.FillAmount <= 0f) return;
+            var (start, sweep) = image.RadialSector();
+            // raylib's angles grow clockwise on a y-down screen: the mirror of ours.
+            float a0 = -start, a1 = -(start + sweep);
+            int segments = Math.Max(8, (int)(64 * image.FillAmount));
+            if (image.Shape == ImageShape.Ring)
+                Rl.DrawRing(center, radius * (1f - image.RingThickness), radius, a0, a1, segments, c);
+            else
+                Rl.DrawCircleSector(center, radius, a0, a1, segments, c);
+            return;
+        }
+        if (image.FillMethod is ImageFillMethod.Horizontal or ImageFillMethod.Vertical)
+        {
+            float f = image.FillAmount;
+            if (f <= 0f) return;
+            if (image.FillMethod == ImageFillMethod.Horizontal)
+            {
+                float w = area.Width * f;
+                area = image.FillOrigin == 1 ? new Rectangle(area.X + area.Width - w, area.Y, w, area.Height) : new Rectangle(area.X, area.Y, w, area.Height);
+            }
+            else
+            {
+                float h = area.Height * f;
+                area = image.FillOrigin == 1 ? new Rectangle(area.X, area.Y, area.Width, h) : new Rectangle(area.X, area.Y + area.Height - h, area.Width, h);
+            }
+        }
+        switch (image.Shape)
+        {
+            case ImageShape.RoundedRectangle: Rl.DrawRectangleRounded(area, image.Roundness, 12, c); break;
+            case ImageShape.Ellipse: Rl.DrawEllipse((int)center.X, (int)center.Y, area.Width / 2f, area.Height / 2f, c); break;
+            case ImageShape.Ring: Rl.DrawRing(center, radius * (1f - image.RingThickness), radius, 0f, 360f, 64, c); break;
+            default: Rl.DrawRectangleRec(area, c); break;
+        }
+    }
+
+    private static void DrawSlider(UISlider slider, Rectangle area, EngineColor color)
+    {
+        float alpha = color.A;
+        Rl.DrawRectangleRounded(area, 1f, 12, ToRl(color));
+        float filled = area.Width * slider.NormalizedValue;
+        if (filled > 0f)
+            Rl.DrawRectangleRounded(new Rectangle(area.X, area.Y, filled, area.Height), 1f, 12, ToRl(slider.FillColor.WithAlpha(slider.FillColor.A * alpha)));
+        if (slider.ShowHandle)
+            Rl.DrawCircleV(new Vector2(area.X + filled, area.Y + area.Height / 2f), area.Height * 0.8f, ToRl(slider.HandleColor.WithAlpha(slider.HandleColor.A * alpha)));
+    }
+
+    private void DrawLabel(UILabel label, Rectangle area, EngineColor color)
+    {
+        if (_font is null || color.A <= 0f || label.Text.Length == 0) return;
+        var runs = RichText.Parse(label.Text);
+        if (runs.Count == 0) return;
+        float size = label.FontSize * _scale;
+        float lineHeight = size * TextMeasurement.LineSpacing;
+        int lines = runs[^1].Line + 1;
+        float blockHeight = lines * lineHeight;
+        int column = (int)label.Alignment % 3, row = (int)label.Alignment / 3;
+        float top = row switch { 0 => area.Y, 1 => area.Y + (area.Height - blockHeight) / 2f, _ => area.Y + area.Height - blockHeight };
+        float outline = label.OutlineWidth * _scale;
+        var outlineColor = label.OutlineColor.WithAlpha(label.OutlineColor.A * color.A);
+        int index = 0;
+        for (int line = 0; line < lines; line++)
+        {
+            int first = index;
+            float width = 0f;
+            while (index < runs.Count && runs[index].Line == line)
+            {
+                width += _font.MeasureLine(runs[index].Text, size * runs[index].SizeScale, runs[index].Bold).X;
+                index++;
+            }
+            float x = column switch { 0 => area.X, 1 => area.X + (area.Width - width) / 2f, _ => area.X + area.Width - width };
+            float y = top + line * lineHeight;
+            for (int i = first; i < index; i++)
+            {
+                var run = runs[i];
+                float runSize = size * run.SizeScale;
+                var position = new Vector2(x, y + (lineHeight - runSize * TextMeasurement.LineSpacing) + runSize * 0.1f);
+                var runColor = (run.Color ?? label.Color.WithAlpha(1f)) * label.Tint;
+                runColor = runColor.WithAlpha(runColor.A * color.A);
+                if (outline > 0f) DrawOutline(run.Text, position, runSize, outline, outlineColor);
+                DrawText(run.Text, position, runSize, runColor, run.Bold);
+                x += _font.MeasureLine(run.Text, runSize, run.Bold).X;
+            }
+        }
+    }
+
+    private void DrawOutline(string text, Vector2 position, float size, float width, EngineColor color)
+    {
+        var c = ToRl(color);
+        const int steps = 12;
+        for (int i = 0; i < steps; i++)
+        {
+            float a = i * MathF.Tau / steps;
+            Rl.DrawTextEx(_font!.Font, text, position + new Vector2(MathF.Cos(a), MathF.Sin(a)) * width, size, size * _font.SpacingFactor, c);
+        }
+    }
+
+    private void DrawText(string text, Vector2 position, float size, EngineColor color, bool bold)
+    {
+        var c = ToRl(color);
+        Rl.DrawTextEx(_font!.Font, text, position, size, size * _font.SpacingFactor, c);
+        if (bold) Rl.DrawTextEx(_font.Font, text, position + new Vector2(size * 0.04f, 0f), size, size * _font.SpacingFactor, c);
+    }
+
+    private void DrawConsole(LogConsole console, int width, int height)
+    {
+        Rl.DrawRectangle(0, 0, width, height, ToRl(console.BackgroundColor));
+        console.GetVisibleLines(_lines);
+        float size = console.FontSize;
+        float lineHeight = size * 1.25f;
+        float y = height - lineHeight * (_lines.Count + 1);
+        foreach (var line in _lines)
+        {
+            string text = $"[{LogConsole.LabelOf(line.Level)}] {FirstLine(line.Message)}";
+            DrawText(text, new Vector2(8f, y), size, LogConsole.ColorOf(line.Level), bold: false);
+            y += lineHeight;
+        }
+        if (console.ScrollOffset > 0)
+            DrawText($"(+{console.ScrollOffset} newer)", new Vector2(8f, height - lineHeight), size, EngineColor.Gray, bold: false);
+    }
+
+    private static string FirstLine(string message)
+    {
+        int nl = message.IndexOf('\n');
+        return nl < 0 ? message : message[..nl];
+    }
+
+    public void Dispose()
+    {
+        if (_font is null) return;
+        if (ReferenceEquals(TextMeasurement.Measurer, _font)) TextMeasurement.Measurer = null!;
+        _font.Dispose();
+        _font = null;
+    }
+}
