@@ -1,0 +1,37 @@
+using Crowdhop.Engine.Rendering;
+
+namespace Crowdhop.Game.Skins.Setters.Modules;
+
+/// <summary>Sets a sprite renderer's sprite and its colour. A sprite the skin lacks clears the sprite.</summary>
+public sealed class SkinSetterModuleSpriteRenderer : SkinSetterModule<SpriteRenderer>
+{
+    private SkinTag spriteType = SkinTag.NotSetSprite;
+    private SkinTag colorType = SkinTag.NotSetColor;
+
+    public SkinTag SpriteType
+    {
+        get => spriteType;
+        set
+        {
+            spriteType = value;
+            ApplyActiveSkin();
+        }
+    }
+
+    public SkinTag ColorType
+    {
+        get => colorType;
+        set
+        {
+            colorType = value;
+            ApplyActiveSkin();
+        }
+    }
+
+    protected override void SetSkinInternal(Skin skin)
+    {
+        if (Target is null) return;
+        if (ValidateSet(spriteType)) Target.Sprite = skin.GetSprite(spriteType);
+        if (ValidateSet(colorType)) Target.Color = skin.GetColor(colorType);
+    }
+}
