@@ -18,6 +18,7 @@ namespace Crowdhop.Bench;
 /// library directly, the limit.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class PhysicsStepBenchmarks
 {
     private World _world = null!;

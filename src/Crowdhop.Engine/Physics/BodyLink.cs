@@ -14,7 +14,7 @@ internal sealed class BodyLink
 {
     private Vector3 _savedVelocity, _moveVelocity, _savedAngular, _moveAngular;
     private bool _moving;
-    private Vector3 _pendingImpulse, _pendingVelocityChange;
+    private Vector3 _pendingVelocityChange;
     private bool _hasPush;
     private bool _written;
 
@@ -101,16 +101,21 @@ internal sealed class BodyLink
         HasMove = HasRotate = false;
     }
 
+    /// <summary>
+    /// Queues a push for the next step as a change of velocity, worked out with the mass the body has now: a body whose
+    /// mass is changed right after a push keeps the velocity that push gave it.
+    /// </summary>
     internal void AddPush(Vector3 value, ForceMode mode)
     {
         float dt = Physics.StepSeconds;
-        switch (mode)
+        float mass = Component?.Mass ?? 1f;
+        _pendingVelocityChange += mode switch
         {
-            case ForceMode.Force: _pendingImpulse += value * dt; break;
-            case ForceMode.Acceleration: _pendingVelocityChange += value * dt; break;
-            case ForceMode.Impulse: _pendingImpulse += value; break;
-            default: _pendingVelocityChange += value; break;
-        }
+            ForceMode.Force => value * dt / mass,
+            ForceMode.Acceleration => value * dt,
+            ForceMode.Impulse => value / mass,
+            _ => value,
+        };
         _hasPush = true;
     }
 
@@ -185,11 +190,10 @@ internal sealed class BodyLink
             _hasPush = false;
             if (dynamic)
             {
-                var dv = _pendingVelocityChange + _pendingImpulse / Component.Mass;
-                Body.Velocity = (Body.Velocity.ToNumerics() + dv).ToJ();
+                Body.Velocity = (Body.Velocity.ToNumerics() + _pendingVelocityChange).ToJ();
                 Body.SetActivationState(true);
             }
-            _pendingImpulse = _pendingVelocityChange = Vector3.Zero;
+            _pendingVelocityChange = Vector3.Zero;
         }
     }
 

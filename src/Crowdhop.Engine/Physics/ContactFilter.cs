@@ -25,7 +25,7 @@ internal sealed class ContactFilter(PhysicsWorld physics) : IBroadPhaseFilter, I
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not ILinkedShape a || proxyB is not ILinkedShape b) return true;
-        return physics.Matrix.CanCollide(a.Collider.Owner.Layer, b.Collider.Owner.Layer);
+        return physics.CanTouch(a.Collider, b.Collider);
     }
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
@@ -34,7 +34,7 @@ internal sealed class ContactFilter(PhysicsWorld physics) : IBroadPhaseFilter, I
         var ca = a.Collider;
         var cb = b.Collider;
         // Layers may change while a pair stays in the broad phase, so the matrix is asked again here.
-        if (!physics.Matrix.CanCollide(ca.Owner.Layer, cb.Owner.Layer)) return false;
+        if (!physics.CanTouch(ca, cb)) return false;
         if (!ca.IsTrigger && !cb.IsTrigger) return true;
         if (penetration < 0f) return false;
         if (ca.Link is not { } la || cb.Link is not { } lb || (la.IsStaticLink && lb.IsStaticLink)) return false;

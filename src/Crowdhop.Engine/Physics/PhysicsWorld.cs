@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     private readonly Dictionary<ulong, Collider> _shapeColliders = [];
     private readonly ContactFilter _filter;
     private readonly List<Arbiter> _arbiterScratch = [];
+    private readonly HashSet<ulong> _ignoredPairs = [];
     private bool _disposed;
 
     private PhysicsWorld(World world)
@@ -94,6 +95,23 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         DispatchEvents();
     }
 
+    /// <summary>
+    /// Stops (or lets again) two colliders touching each other, whatever their layers: for the limbs of one ragdoll,
+    /// which overlap at their joints. Existing contacts between them end at the next step.
+    /// </summary>
+    public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(b);
+        ulong key = new TriggerPair(a, b).Key;
+        if (ignore) _ignoredPairs.Add(key);
+        else _ignoredPairs.Remove(key);
+        if (ignore && a.Link is not null) a.SyncedLayer = -1;
+    }
+
+    /// <summary>Whether <see cref="IgnoreCollision"/> keeps the two colliders apart.</summary>
+    public bool IsIgnored(Collider a, Collider b) => _ignoredPairs.Count > 0 && _ignoredPairs.Contains(new TriggerPair(a, b).Key);
+
     /// <summary>Binds colliders activated or changed since the last step, so that queries see them now.</summary>
     public void FlushPending()
     {
@@ -154,7 +172,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         FlushPending();
     }
 
-    /// <summary>Drops the contacts of a collider whose layer changed and may no longer touch what it touched.</summary>
+    /// <summary>Drops the contacts of a collider whose layer (or ignored pairs) changed and may no longer touch what it touched.</summary>
     internal void OnLayerChanged(Collider collider)
     {
         collider.SyncedLayer = collider.Owner.Layer;
@@ -166,12 +184,14 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
             ref var data = ref arbiter.Handle.Data;
             var a = ColliderOfShape(data.Key.Key1);
             var b = ColliderOfShape(data.Key.Key2);
-            if (a is null || b is null || Matrix.CanCollide(a.Owner.Layer, b.Owner.Layer)) continue;
+            if (a is null || b is null || CanTouch(a, b)) continue;
             Native.Remove(arbiter);
         }
         _arbiterScratch.Clear();
         link.Body.SetActivationState(true);
     }
+
+    internal bool CanTouch(Collider a, Collider b) => Matrix.CanCollide(a.Owner.Layer, b.Owner.Layer) && !IsIgnored(a, b);
 
     internal Collider? ColliderOfShape(ulong shapeId) => _shapeColliders.GetValueOrDefault(shapeId);
 

@@ -118,6 +118,23 @@ public class ContactTests
     }
 
     [Fact]
+    public void IgnoredPair_DoesNotTouch_EvenWhenAlreadyResting_ButOthersStillDo()
+    {
+        using var scene = new PhysicsScene();
+        var ground = scene.Ground();
+        var a = scene.Sphere("A", new Vector3(0, 0.5f, 0));
+        var b = scene.Sphere("B", new Vector3(3, 0.5f, 0));
+        scene.Steps(30);
+        var groundBox = ground.GetComponent<BoxCollider>()!;
+        scene.Physics.IgnoreCollision(a.GetComponent<SphereCollider>()!, groundBox);
+        Assert.True(scene.Physics.IsIgnored(groundBox, a.GetComponent<SphereCollider>()!));
+        a.GetComponent<RigidBody>()!.WakeUp();
+        scene.Steps(40);
+        Assert.True(a.Transform.Position.Y < -0.5f, $"A falls through, at {a.Transform.Position.Y}");
+        Assert.Equal(0.5f, b.Transform.Position.Y, 0.05f);
+    }
+
+    [Fact]
     public void DisabledCollider_IsNeitherHitNorTouched_UntilEnabledAgain()
     {
         using var scene = new PhysicsScene();

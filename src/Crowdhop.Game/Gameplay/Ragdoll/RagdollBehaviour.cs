@@ -24,7 +24,19 @@ public sealed class RagdollBehaviour : Component
     {
         _colliders = ActiveDescendants.Collect<Collider>(Owner);
         _rigidbodies = ActiveDescendants.Collect<RigidBody>(Owner);
+        IgnoreOwnLimbs();
         DisableRagdoll();
+    }
+
+    protected override void OnActivated() => IgnoreOwnLimbs();
+
+    /// <summary>The limbs overlap at their joints: left to touch, they would burst apart when the colliders come on.</summary>
+    private void IgnoreOwnLimbs()
+    {
+        if (World is not { } world) return;
+        var physics = PhysicsWorld.For(world);
+        for (int i = 0; i < _colliders.Length; i++)
+            for (int j = i + 1; j < _colliders.Length; j++) physics.IgnoreCollision(_colliders[i], _colliders[j]);
     }
 
     public void DisableRagdoll()

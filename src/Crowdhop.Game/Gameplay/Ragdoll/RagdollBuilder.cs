@@ -6,7 +6,11 @@ namespace Crowdhop.Game.Gameplay.Ragdoll;
 /// <summary>Gives each limb of a procedural humanoid a body and a collider matching its drawn shape, for a ragdoll.</summary>
 public static class RagdollBuilder
 {
-    /// <summary>Adds a kinematic rigid body and a collider to every limb of <paramref name="rig"/> that has a <see cref="LimbShape"/>.</summary>
+    /// <summary>
+    /// Adds a kinematic rigid body and a collider to every limb of <paramref name="rig"/> that has a
+    /// <see cref="LimbShape"/>. The limbs overlap at their joints; <see cref="RagdollBehaviour"/> keeps them from
+    /// touching each other.
+    /// </summary>
     public static void AddLimbBodies(HumanoidRig rig)
     {
         ArgumentNullException.ThrowIfNull(rig);
