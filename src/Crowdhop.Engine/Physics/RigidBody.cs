@@ -149,7 +149,10 @@ public sealed class RigidBody : Component
         Link.RotateTarget = Quaternion.Normalize(rotation);
     }
 
-    /// <summary>Pushes a dynamic body through its centre of mass; the push acts in the next physics step. Kinematic bodies ignore it.</summary>
+    /// <summary>
+    /// Pushes a dynamic body through its centre of mass. The push acts in the next physics step but is worked out with the
+    /// mass the body has now. Kinematic bodies ignore it.
+    /// </summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         if (Link is null || _isKinematic) return;
