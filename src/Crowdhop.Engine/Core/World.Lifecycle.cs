@@ -18,38 +18,45 @@ public sealed partial class World
     }
 
     /// <summary>
-    /// Brings an object and its descendants in line with their active flags: parents first, and on each object every
-    /// component in order is created (the first time) and then activated, or deactivated.
+    /// Brings an object and its descendants in line with their active flags. The new activity of the whole subtree is
+    /// settled first, so a creation step already sees its active descendants; then, parents first, every component of
+    /// an object that became active is created (the first time) and activated, or, for one that became inactive,
+    /// deactivated.
     /// </summary>
     internal void RefreshActivation(SceneObject obj)
+    {
+        var changed = new List<SceneObject>();
+        Settle(obj, changed);
+        foreach (var o in changed)
+        {
+            var components = o.Components;
+            if (o.ActiveInHierarchy)
+            {
+                for (int i = 0; i < components.Count && o.ActiveInHierarchy; i++)
+                {
+                    var c = components[i];
+                    EnsureCreated(c);
+                    if (o.ActiveInHierarchy) Activate(c);
+                }
+            }
+            else
+            {
+                Sequences.StopAllOf(o);
+                for (int i = 0; i < components.Count; i++) Deactivate(components[i]);
+            }
+        }
+    }
+
+    private static void Settle(SceneObject obj, List<SceneObject> changed)
     {
         bool active = obj.ComputeActiveInHierarchy();
         if (active != obj.ActiveInHierarchy)
         {
             obj.ActiveInHierarchy = active;
-            var components = obj.Components;
-            if (active)
-            {
-                for (int i = 0; i < components.Count && obj.ActiveInHierarchy; i++)
-                {
-                    var c = components[i];
-                    EnsureCreated(c);
-                    if (obj.ActiveInHierarchy) Activate(c);
-                }
-            }
-            else
-            {
-                Sequences.StopAllOf(obj);
-                for (int i = 0; i < components.Count; i++) Deactivate(components[i]);
-            }
+            changed.Add(obj);
         }
         var children = obj.Transform.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            var child = children[i].Owner;
-            if (child.ActiveInHierarchy != child.ComputeActiveInHierarchy()) RefreshActivation(child);
-            else if (child.ActiveInHierarchy != active) RefreshActivation(child);
-        }
+        for (int i = 0; i < children.Count; i++) Settle(children[i].Owner, changed);
     }
 
     private void EnsureCreated(Component c)

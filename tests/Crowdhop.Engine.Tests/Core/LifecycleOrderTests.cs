@@ -163,4 +163,18 @@ public class LifecycleOrderTests
         obj.AddComponent(first);
         Assert.Equal(["first.Created", "second.Created", "second.Activated", "first.Activated"], _journal);
     }
+
+    [Fact]
+    public void CreationStep_AlreadySeesItsActiveDescendants()
+    {
+        var root = _world.CreateObject("root");
+        root.SetActive(false);
+        var child = root.CreateChild("child");
+        var seen = new List<bool>();
+        root.AddComponent(new Probe { Journal = _journal, OnCreatedAction = p => seen.Add(child.ActiveInHierarchy && p.Owner.GetComponentsInChildren<Probe>().Count == 2) });
+        child.AddComponent(new Probe { Journal = _journal });
+        root.SetActive(true);
+        Assert.Equal([true], seen);
+        Assert.Equal(["root.Created", "root.Activated", "child.Created", "child.Activated"], _journal);
+    }
 }
