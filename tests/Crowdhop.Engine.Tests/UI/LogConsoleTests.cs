@@ -32,9 +32,10 @@ public sealed class LogConsoleTests
         var mine = console.Lines.Where(l => l.Message.StartsWith(tag)).ToList();
         Assert.Equal([LogLevel.Information, LogLevel.Warning, LogLevel.Error], mine.Select(l => l.Level));
 
+        // Other tests log at the same time, so compare with the console's own snapshot of the frame.
         var visible = new List<LogEntry>();
         console.GetVisibleLines(visible);
-        Assert.Equal($"{tag} three", visible[^1].Message);
+        Assert.Equal(console.Lines.TakeLast(2), visible);
 
         console.Scroll(1000);
         console.GetVisibleLines(visible);
