@@ -7,7 +7,7 @@ namespace Crowdhop.Engine.Raylib.UI;
 
 /// <summary>
 /// The UI font, loaded at 64 px from a TTF file once a window is open, and a measurer that uses it. Falls back to
-/// raylib's built-in font, with a warning, when the file cannot be loaded.
+/// raylib's built-in font, with a warning, when the file cannot be loaded. Dispose it while the window is still open.
 /// </summary>
 public sealed class UIFont : ITextMeasurer, IDisposable
 {
@@ -54,6 +54,8 @@ public sealed class UIFont : ITextMeasurer, IDisposable
     {
         if (!_owned) return;
         _owned = false;
-        Rl.UnloadFont(Font);
+        // Once the window has closed its GL context is gone, and unloading the texture would crash the process;
+        // the font's memory goes with the process then.
+        if (Rl.IsWindowReady()) Rl.UnloadFont(Font);
     }
 }

@@ -12,6 +12,7 @@ using Rl = Raylib_cs.Raylib;
 namespace Crowdhop.EndToEnd.Tests.UI;
 
 /// <summary>Draws a panel in a real window and clicks its button through the window's input, as a person would.</summary>
+[Collection(Rendering.WindowCollection.Name)]
 public sealed class UIWindowTests
 {
     private const int Width = 540, Height = 960;
