@@ -1,0 +1,17 @@
+namespace Crowdhop.Game.Content.Levels;
+
+/// <summary>
+/// One platform of the road: ground blocks side by side along its right axis (listed from left to right as seen
+/// looking along <see cref="Forward"/>), with a border at each end.
+/// </summary>
+/// <param name="Forward">The axis along which the crowd leaves this platform for the next one.</param>
+/// <param name="BlockWidth">Size of each block along the right axis; the platform spans blocks × this.</param>
+/// <param name="Depth">Size of the platform along <see cref="Forward"/>.</param>
+/// <param name="Shift">Sideways offset of this platform's centre from the previous platform's, along that platform's right axis.</param>
+public sealed record PlatformData(RoadAxis Forward, float BlockWidth, float Depth, float Shift, bool IsFinish, IReadOnlyList<BlockData> Blocks)
+{
+    /// <summary>Size along the right axis.</summary>
+    public float Across => BlockWidth * Blocks.Count;
+
+    public IEnumerable<PlacementData> Placements => Blocks.SelectMany(b => b.Placements);
+}

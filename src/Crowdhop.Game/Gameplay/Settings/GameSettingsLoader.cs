@@ -1,0 +1,134 @@
+using Crowdhop.Engine.Mathematics;
+using Crowdhop.Engine.Rendering;
+using Crowdhop.Game.Content;
+using Crowdhop.Game.Content.Skins;
+
+namespace Crowdhop.Game.Gameplay.Settings;
+
+/// <summary>
+/// Reads the gameplay settings file (content/settings/gameplay.json, described in content/settings/README.md): one
+/// JSON object whose keys are the record's field names in lower camel case. Every key is optional and a missing one
+/// keeps the record's own value; an unknown key, a value of the wrong type or out of range is a fault, reported
+/// with the file, line, column and JSON path, all faults of the file at once.
+/// </summary>
+public static class GameSettingsLoader
+{
+    public const string FILE_NAME = "gameplay.json";
+
+    private const float MAX_SECONDS = 60f;
+
+    private static readonly string[] Shaders = [Material.LitShader, Material.UnlitShader];
+    private static readonly string[] MaterialKeys = ["color", "shader"];
+
+    private static readonly Field[] Fields =
+    [
+        Name("partTag", "the crowd member tag", (s, v) => s.PartTag = v),
+        Name("borderTag", "the border tag", (s, v) => s.BorderTag = v),
+        Name("untaggedTag", "the untagged tag", (s, v) => s.UntaggedTag = v),
+        Name("obstacleTag", "the obstacle tag", (s, v) => s.ObstacleTag = v),
+        Name("enemyTag", "the enemy tag", (s, v) => s.EnemyTag = v),
+        Name("defaultLayerName", "the default layer name", (s, v) => s.DefaultLayerName = v),
+        Name("disablePartLayerName", "the dead member layer name", (s, v) => s.DisablePartLayerName = v),
+        Name("activePartLayerName", "the crowd member layer name", (s, v) => s.ActivePartLayerName = v),
+        Value("speed", "the speed", 0.01f, 50f, (s, v) => s.Speed = v),
+        Value("moveToEnemyDuration", "the run to an enemy", 0.01f, MAX_SECONDS, (s, v) => s.MoveToEnemyDuration = v),
+        Value("nextPartMoveToFightOffset", "the interval between attacks", 0f, MAX_SECONDS, (s, v) => s.NextPartMoveToFightOffset = v),
+        Value("activePartColliderRadius", "the member collider radius", 0.01f, 10f, (s, v) => s.ActivePartColliderRadius = v),
+        MaterialField("deathPartMaterial", "DeathPart", (s, v) => s.DeathPartMaterial = v),
+        MaterialField("attackMaterial", "Attack", (s, v) => s.AttackMaterial = v),
+        Value("nextRoadPartDisableOffset", "the interval between block drops", 0f, MAX_SECONDS, (s, v) => s.NextRoadPartDisableOffset = v),
+        Value("enableBorderDuration", "the border rise", 0.01f, MAX_SECONDS, (s, v) => s.EnableBorderDuration = v),
+        Value("winLevelDelay", "the win delay", 0f, MAX_SECONDS, (s, v) => s.WinLevelDelay = v),
+        Value("loseLevelDelay", "the lose delay", 0f, MAX_SECONDS, (s, v) => s.LoseLevelDelay = v),
+    ];
+
+    private static readonly string[] Keys = Fields.Select(f => f.Key).ToArray();
+
+    /// <summary>The keys of the settings file, in the record's declaration order.</summary>
+    public static IReadOnlyList<string> FileKeys => Keys;
+
+    /// <summary>The settings in <paramref name="path"/>.</summary>
+    /// <exception cref="ContentException">The file is missing or has faults; every fault is listed.</exception>
+    public static GameSettings Load(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var problems = new List<ContentProblem>();
+        if (!File.Exists(path))
+        {
+            problems.Add(new ContentProblem(path, 0, 0, "$", "The gameplay settings file does not exist."));
+            throw new ContentException("The gameplay settings", problems);
+        }
+        var settings = Parse(path, File.ReadAllText(path), problems);
+        if (settings is null) throw new ContentException("The gameplay settings", problems);
+        return settings;
+    }
+
+    /// <summary>
+    /// The settings in <paramref name="text"/>, read as the file <paramref name="file"/>; faults are added to
+    /// <paramref name="problems"/> and the result is null when there are any.
+    /// </summary>
+    public static GameSettings? Parse(string file, string text, List<ContentProblem> problems)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var check = new ContentChecker(file, problems);
+        var root = check.ParseRoot(text);
+        if (root is null || !check.IsObject(root)) return null;
+        check.OnlyKeys(root, Keys);
+
+        var settings = new GameSettings();
+        foreach (var field in Fields)
+            if (check.Optional(root, field.Key) is { } node)
+                field.Read(check, node, settings);
+        return check.HasFaults ? null : settings;
+    }
+
+    private static Field Name(string key, string what, Action<GameSettings, string> set) =>
+        new(key, (check, node, s) =>
+        {
+            if (check.Text(node, what) is { } text) set(s, text);
+        });
+
+    private static Field Value(string key, string what, float min, float max, Action<GameSettings, float> set) =>
+        new(key, (check, node, s) =>
+        {
+            if (check.Number(node, min, max, what) is { } value) set(s, value);
+        });
+
+    private static Field MaterialField(string key, string name, Action<GameSettings, Material> set) =>
+        new(key, (check, node, s) =>
+        {
+            if (ReadMaterial(check, node, name) is { } material) set(s, material);
+        });
+
+    // A colour text alone is the common case; the object form also names the shader.
+    private static Material? ReadMaterial(ContentChecker check, PlacedJsonNode node, string name)
+    {
+        PlacedJsonNode? colorNode = node;
+        string shader = Material.LitShader;
+        if (node.Kind == System.Text.Json.JsonValueKind.Object)
+        {
+            if (!check.OnlyKeys(node, MaterialKeys)) return null;
+            colorNode = check.Required(node, "color");
+            if (check.Optional(node, "shader") is { } shaderNode)
+            {
+                if (check.OneOf(shaderNode, Shaders, "a shader") is not { } given) return null;
+                shader = given;
+            }
+            if (colorNode is null) return null;
+        }
+        else if (node.Kind != System.Text.Json.JsonValueKind.String)
+        {
+            check.Fault(node, $"Expected a material: a colour such as \"#5A5A66\", or an object with \"color\" and \"shader\"; found {node.KindName}.");
+            return null;
+        }
+
+        if (colorNode.Kind == System.Text.Json.JsonValueKind.String && Color.TryParseHex(colorNode.Text, out var color))
+            return new Material(name, shader) { Color = color };
+        check.Fault(colorNode, colorNode.Kind == System.Text.Json.JsonValueKind.String
+            ? $"\"{colorNode.Text}\" is not a colour; write \"#RRGGBB\" or \"#RRGGBBAA\" in hexadecimal digits."
+            : $"Expected a colour such as \"#5A5A66\", found {colorNode.KindName}.");
+        return null;
+    }
+
+    private sealed record Field(string Key, Action<ContentChecker, PlacedJsonNode, GameSettings> Read);
+}
