@@ -33,6 +33,12 @@ public sealed class RaylibHost
     /// <summary>Frames drawn so far.</summary>
     public long FrameCount { get; private set; }
 
+    /// <summary>Milliseconds the world's step took in the last frame.</summary>
+    public double LastStepMilliseconds { get; private set; }
+
+    /// <summary>Milliseconds from the start of drawing to just before the picture was shown, in the last frame.</summary>
+    public double LastDrawMilliseconds { get; private set; }
+
     /// <summary>The scene drawer while the window is open.</summary>
     public SceneRenderer? SceneRenderer { get; private set; }
 
@@ -109,6 +115,8 @@ public sealed class RaylibHost
             previous = now;
             try { world.Step(delta); }
             catch (ObjectDisposedException) { break; }
+            long drawStart = Stopwatch.GetTimestamp();
+            LastStepMilliseconds = Stopwatch.GetElapsedTime(now, drawStart).TotalMilliseconds;
 
             Rl.BeginDrawing();
             renderer.Draw(world, ScreenWidth, ScreenHeight);
@@ -129,6 +137,7 @@ public sealed class RaylibHost
                 }
                 else Log.Info($"Screenshot saved: {path}");
             }
+            LastDrawMilliseconds = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
             Rl.EndDrawing();
             foreach (var hook in Options.Hooks) hook.AfterFrame(this, world);
 

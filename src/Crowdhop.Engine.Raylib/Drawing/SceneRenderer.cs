@@ -32,6 +32,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<TrailRenderer> _trails = [];
     private readonly int _locLightDirection, _locLightColor, _locAmbient, _locEmission, _locCamera, _locFogColor, _locFogRange, _locUnlit;
     private int _frame;
+    private InstanceBatch? _lastBatch;
     private bool _disposed;
 
     /// <summary>Compiles the shader; needs an open window.</summary>
@@ -219,6 +220,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private InstanceBatch BatchFor(BatchKey key)
     {
+        // A crowd's renderers mostly come one after another with the same key.
+        if (_lastBatch is not null && _lastBatch.Frame == _frame && _lastBatch.Key == key) return _lastBatch;
         if (!_batches.TryGetValue(key, out var batch))
         {
             batch = new InstanceBatch(key);
@@ -229,6 +232,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             batch.Frame = _frame;
             _used.Add(batch);
         }
+        _lastBatch = batch;
         return batch;
     }
 

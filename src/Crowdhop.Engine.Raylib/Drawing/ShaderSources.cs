@@ -24,12 +24,11 @@ internal static class ShaderSources
         {
             mat4 m = instanceTransform;
             fragTint = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
-            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
-            vec4 world = m * vec4(vertexPosition, 1.0);
+            mat3 r = mat3(m);
+            vec4 world = vec4(r * vertexPosition + m[3].xyz, 1.0);
             fragWorldPosition = world.xyz;
             // The inverse transpose of rotation × scale is rotation × (1 / scale): dividing by the squared column
             // lengths keeps normals right on stretched boxes without a matrix inverse per vertex.
-            mat3 r = mat3(m);
             vec3 scaleSquared = vec3(dot(r[0], r[0]), dot(r[1], r[1]), dot(r[2], r[2]));
             fragNormal = r * (vertexNormal / max(scaleSquared, vec3(1e-8)));
             gl_Position = mvp * world;

@@ -28,6 +28,10 @@ public sealed class Material
     public static readonly int BottomColorId = PropertyToId("_BottomColor");
 
     private readonly Dictionary<int, Color> _colors = [];
+
+    // The two colours every drawn instance reads, kept beside the dictionary so drawing a crowd needs no look-ups.
+    private Color _baseColor = Color.White;
+    private Color _emissionColor = Color.Clear;
     private readonly Dictionary<int, float> _floats = [];
 
     /// <summary>A lit, white material.</summary>
@@ -45,6 +49,8 @@ public sealed class Material
         Name = source.Name;
         ShaderName = source.ShaderName;
         foreach (var (k, v) in source._colors) _colors[k] = v;
+        _baseColor = source._baseColor;
+        _emissionColor = source._emissionColor;
         foreach (var (k, v) in source._floats) _floats[k] = v;
     }
 
@@ -59,14 +65,14 @@ public sealed class Material
     /// <summary>"_BaseColor". Default white.</summary>
     public Color Color
     {
-        get => GetColor(BaseColorId);
+        get => _baseColor;
         set => SetColor(BaseColorId, value);
     }
 
     /// <summary>"_EmissionColor"; transparent black when not set.</summary>
     public Color EmissionColor
     {
-        get => GetColor(EmissionColorId);
+        get => _emissionColor;
         set => SetColor(EmissionColorId, value);
     }
 
@@ -86,7 +92,12 @@ public sealed class Material
 
     public Color GetColor(string name) => GetColor(PropertyToId(name));
 
-    public void SetColor(int id, Color color) => _colors[id] = color;
+    public void SetColor(int id, Color color)
+    {
+        _colors[id] = color;
+        if (id == BaseColorId) _baseColor = color;
+        else if (id == EmissionColorId) _emissionColor = color;
+    }
 
     public void SetColor(string name, Color color) => SetColor(PropertyToId(name), color);
 
