@@ -102,7 +102,7 @@ public sealed class ContentChecker(string file, List<ContentProblem> problems)
         if (!Is(node, JsonValueKind.Number, "a number")) return null;
         if (node.Number < min || node.Number > max)
         {
-            Fault(node, $"{Capital(what)} must be {Range(min, max)}; found {node.Text}.");
+            Fault(node, $"{Capital(what)} must be between {min.ToString(CultureInfo.InvariantCulture)} and {max.ToString(CultureInfo.InvariantCulture)}; found {node.Text}.");
             return null;
         }
         return (float)node.Number;
@@ -153,13 +153,10 @@ public sealed class ContentChecker(string file, List<ContentProblem> problems)
 
     private static string Quoted(IEnumerable<string> names) => string.Join(", ", names.Select(n => "\"" + n + "\""));
 
-    private static string Range(double min, double max)
-    {
-        if (max >= int.MaxValue || max >= float.MaxValue) return "at least " + Show(min);
-        return $"between {Show(min)} and {Show(max)}";
-    }
-
-    private static string Show(double value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Range(int min, int max) =>
+        max == int.MaxValue
+            ? "at least " + min.ToString(CultureInfo.InvariantCulture)
+            : $"between {min.ToString(CultureInfo.InvariantCulture)} and {max.ToString(CultureInfo.InvariantCulture)}";
 
     private static string Capital(string text) => text.Length == 0 ? text : char.ToUpperInvariant(text[0]) + text[1..];
 }
