@@ -34,8 +34,4 @@ public static class ExampleScenes
         ExampleMainScene.Build(world, level());
         return true;
     }
-
-    /// <summary>Builds the example and hands back its parts, for the tests.</summary>
-    internal static ExampleMainScene? BuildForTests(World world, string name) =>
-        Levels.TryGetValue(name, out var level) ? ExampleMainScene.Build(world, level()) : null;
 }
