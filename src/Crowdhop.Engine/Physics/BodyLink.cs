@@ -163,6 +163,14 @@ internal sealed class BodyLink
             return;
         }
 
+        var bodyScale = t.LossyScale;
+        if (bodyScale != SyncedScale)
+        {
+            // A body whose object grows or shrinks (a block rising) gets shapes of the new size.
+            SyncedScale = bodyScale;
+            Physics.RebuildShapes(this);
+        }
+
         if (p != SyncedPosition || r != SyncedRotation)
         {
             // Someone set the transform: the body jumps there.

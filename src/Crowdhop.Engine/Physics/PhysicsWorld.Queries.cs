@@ -26,13 +26,46 @@ public sealed partial class PhysicsWorld
         var unit = direction / length;
         _rayMask = layerMask;
         _rayTriggers = triggers;
-        bool found = float.IsPositiveInfinity(maxDistance)
-            ? Native.DynamicTree.RayCast(origin.ToJ(), unit.ToJ(), _rayPre, null, out var proxy, out var normal, out float lambda)
-            : Native.DynamicTree.RayCast(origin.ToJ(), unit.ToJ(), maxDistance, _rayPre, null, out proxy, out normal, out lambda);
-        if (!found || proxy is not ILinkedShape linked) return false;
-        hit = new RaycastHit(linked.Collider, origin + unit * lambda, normal.ToNumerics(), lambda);
-        return true;
+        _rayExcluded.Clear();
+        try
+        {
+            // A ray that starts inside or on a collider does not hit that collider (a character's own body, say):
+            // such a hit is set aside and the ray cast again.
+            for (int attempt = 0; attempt < MaxRayRetries; attempt++)
+            {
+                bool found = float.IsPositiveInfinity(maxDistance)
+                    ? Native.DynamicTree.RayCast(origin.ToJ(), unit.ToJ(), _rayPre, null, out var proxy, out var normal, out float lambda)
+                    : Native.DynamicTree.RayCast(origin.ToJ(), unit.ToJ(), maxDistance, _rayPre, null, out proxy, out normal, out lambda);
+                if (!found || proxy is not ILinkedShape linked) return false;
+                if (lambda <= StartInsideDistance && StartsInside(proxy, origin - unit * StartInsideDistance * 10f))
+                {
+                    _rayExcluded.Add(proxy);
+                    continue;
+                }
+                hit = new RaycastHit(linked.Collider, origin + unit * lambda, normal.ToNumerics(), lambda);
+                return true;
+            }
+            return false;
+        }
+        finally
+        {
+            _rayExcluded.Clear();
+        }
     }
+
+    /// <summary>Whether <paramref name="point"/>, just behind the ray's start, lies inside the shape: the ray then starts inside it or leaves it.</summary>
+    private static bool StartsInside(IDynamicTreeProxy proxy, Vector3 point)
+    {
+        if (proxy is not Jitter2.Collision.Shapes.RigidBodyShape shape || shape.RigidBody is not { } body) return false;
+        var orientation = Jitter2.LinearMath.JMatrix.CreateFromQuaternion(body.Orientation);
+        var position = body.Position;
+        var p = point.ToJ();
+        return Jitter2.Collision.NarrowPhase.PointTest(shape, orientation, position, p);
+    }
+
+    private const int MaxRayRetries = 8;
+    private const float StartInsideDistance = 1e-4f;
+    private readonly List<IDynamicTreeProxy> _rayExcluded = new(MaxRayRetries);
 
     /// <summary>Whether a ray hits anything; see <see cref="Raycast(Vector3, Vector3, out RaycastHit, float, int, QueryTriggers)"/>.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
@@ -42,6 +75,8 @@ public sealed partial class PhysicsWorld
     private bool RayPreFilter(IDynamicTreeProxy proxy)
     {
         if (proxy is not ILinkedShape linked) return false;
+        for (int i = 0; i < _rayExcluded.Count; i++)
+            if (ReferenceEquals(_rayExcluded[i], proxy)) return false;
         var c = linked.Collider;
         if ((_rayMask & (1 << c.Owner.Layer)) == 0) return false;
         return _rayTriggers == QueryTriggers.Collide || !c.IsTrigger;

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Crowdhop.Engine.Animation;
+using Crowdhop.Engine.Core;
+using Crowdhop.Engine.Physics;
+using Crowdhop.Engine.Rendering;
+using Crowdhop.Game.Gameplay.Crowd;
+using Crowdhop.Game.Gameplay.Ragdoll;
+
+namespace Crowdhop.Game.Content;
+
+/// <summary>Builds the game's characters: the low-poly humanoid with its ragdoll limbs, body, collider and behaviour.</summary>
+public static class CharacterFactory
+{
+    /// <summary>Height of a character's capsule; the rig is about this tall.</summary>
+    public const float CapsuleHeight = 1.8f;
+
+    /// <summary>
+    /// How far the capsule reaches below the character's origin (its feet), so a standing character's origin rests
+    /// just above the ground and its downward ground check starts outside the ground it stands on.
+    /// </summary>
+    public const float FootClearance = 0.05f;
+
+    /// <summary>Capsule radius of a free character; members take the settings' radius when they join.</summary>
+    public const float FreeRadius = 0.3f;
+
+    private static readonly Mesh LimbCapsule = PrimitiveMeshes.CapsuleMesh(0.5f, 1f, 6, 1);
+    private static readonly Mesh LimbSphere = PrimitiveMeshes.UvSphere(0.5f, 8, 5);
+    private static readonly Mesh LimbBox = PrimitiveMeshes.Cube;
+
+    /// <summary>A crowd member (<paramref name="member"/>) or a free character, filled into <paramref name="root"/>.</summary>
+    public static PartBehaviour BuildPart(SceneObject root, GameMaterials materials, bool member)
+    {
+        root.Name = member ? "Member" : "FreeCharacter";
+        var body = new RigidBody { Mass = 1f, Constraints = RigidBodyConstraints.FreezeRotation, UseGravity = true };
+        root.AddComponent(body);
+        var capsule = new CapsuleCollider { Radius = FreeRadius, Height = CapsuleHeight, Center = new Vector3(0, CapsuleHeight / 2f - FootClearance, 0) };
+        root.AddComponent(capsule);
+
+        var rig = HumanoidRig.Build(root, materials.Crowd.Color, materials.Skin.Color);
+        var (bodyRenderer, _) = AddRenderers(root, rig, member ? materials.Crowd : materials.FreeCharacter, materials.Skin);
+        var animator = root.AddComponent<Animator>();
+        animator.Rig = rig;
+        var ragdoll = AddRagdoll(rig);
+        var animation = new PartAnimationController { _animator = animator };
+        root.AddComponent(animation);
+        root.AddComponent(new BlobShadow { Radius = 0.4f });
+
+        var part = new PartBehaviour
+        {
+            _state = member ? PartState.Active : PartState.Disable,
+            _rigidbody = body,
+            _collider = capsule,
+            _ragdoll = ragdoll,
+            _meshRenderer = bodyRenderer,
+            _animatorController = animation,
+            _activeMaterial = materials.Crowd,
+        };
+        root.AddComponent(part);
+        return part;
+    }
+
+    /// <summary>Draws each limb of the rig: body limbs with <paramref name="bodyMaterial"/>, head and hands with <paramref name="skinMaterial"/>.</summary>
+    public static (SkinnedMeshRenderer Body, SkinnedMeshRenderer Skin) AddRenderers(SceneObject root, HumanoidRig rig, Material bodyMaterial, Material skinMaterial)
+    {
+        var body = new SkinnedMeshRenderer { SharedMaterial = bodyMaterial };
+        var skin = new SkinnedMeshRenderer { SharedMaterial = skinMaterial };
+        foreach (var limb in Enum.GetValues<HumanoidLimb>())
+        {
+            if (rig[limb] is not { } bone || bone.Owner.GetComponent<LimbShape>() is not { } shape) continue;
+            var mesh = shape.Kind switch
+            {
+                LimbShapeKind.Capsule => LimbCapsule,
+                LimbShapeKind.Sphere => LimbSphere,
+                _ => LimbBox,
+            };
+            var offset = Matrix4x4.CreateScale(shape.Size) * Matrix4x4.CreateTranslation(shape.Offset);
+            bool isSkin = limb is HumanoidLimb.Head or HumanoidLimb.LeftHand or HumanoidLimb.RightHand;
+            (isSkin ? skin : body).AddPart(bone, mesh, offset);
+        }
+        root.AddComponent(body);
+        root.AddComponent(skin);
+        return (body, skin);
+    }
+
+    /// <summary>Gives the limbs bodies and colliders on the layer of the dead, and a ragdoll on the hips.</summary>
+    public static RagdollBehaviour AddRagdoll(HumanoidRig rig)
+    {
+        RagdollBuilder.AddLimbBodies(rig);
+        foreach (var limb in Enum.GetValues<HumanoidLimb>())
+            if (rig[limb] is { } bone) bone.Owner.Layer = GameLayers.DisablePart;
+        var hips = rig[HumanoidLimb.Hips]!.Owner;
+        var ragdoll = hips.AddComponent<RagdollBehaviour>();
+        ragdoll.CollectRagdollParts();
+        return ragdoll;
+    }
+}

@@ -1,0 +1,18 @@
+using Crowdhop.Game.Effects.Haptics;
+using Crowdhop.Game.Services.Analytics;
+using Crowdhop.Game.Services.Metrics;
+
+namespace Crowdhop.Game.Content;
+
+/// <summary>What the program decides about the main scene: services that reach outside the game.</summary>
+public sealed class MainSceneOptions
+{
+    /// <summary>Where level starts and finishes are reported; none reports nothing.</summary>
+    public IMetricsService? Metrics { get; init; }
+
+    public IAnalyticsService? Analytics { get; init; }
+
+    public IHapticsBackend? Haptics { get; init; }
+
+    public bool MuteHaptics { get; init; }
+}

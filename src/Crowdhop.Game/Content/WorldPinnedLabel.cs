@@ -1,0 +1,72 @@
+using System.Numerics;
+using Crowdhop.Engine.Core;
+using Crowdhop.Engine.Mathematics;
+using Crowdhop.Engine.Rendering;
+using Crowdhop.Engine.UI;
+using Crowdhop.Game.Gameplay.Enemies;
+
+namespace Crowdhop.Game.Content;
+
+/// <summary>
+/// Gives its enemy a health label in the HUD's world-label layer and keeps the label over the enemy's head, facing
+/// the player, every frame. The label goes with the enemy.
+/// </summary>
+public sealed class WorldPinnedLabel : Component
+{
+    private SceneObject? _label;
+    private UIRect? _rect;
+
+    /// <summary>Where over the enemy's origin the label sits, in world units.</summary>
+    public Vector3 Offset = new(0f, 3.1f, 0f);
+
+    public float FontSize = 64f;
+
+    protected override void OnCreated()
+    {
+        var layer = WorldLabelsLayer.Instance;
+        var enemy = GetComponent<EnemyBehaviour>();
+        if (layer is null || enemy is null) return;
+        _label = layer.Owner.CreateChild($"{Owner.Name} health");
+        _rect = _label.AddComponent<UIRect>().Set(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 110f));
+        var text = _label.AddComponent(new UILabel
+        {
+            FontSize = FontSize,
+            Color = Color.White,
+            OutlineColor = new Color(0.35f, 0.05f, 0.08f),
+            OutlineWidth = 6f,
+        });
+        enemy._canvas = _label;
+        enemy._hpText = text;
+        _label.SetActive(false);
+    }
+
+    protected override void OnActivated()
+    {
+        if (_label is not null && !_label.IsDestroyed) _label.SetActive(GetComponent<EnemyBehaviour>()?.Health > 0);
+    }
+
+    protected override void OnDeactivated()
+    {
+        if (_label is not null && !_label.IsDestroyed) _label.SetActive(false);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_label is not null && !_label.IsDestroyed) _label.Destroy();
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (_rect is null || _label is null || !_label.ActiveSelf) return;
+        var camera = Camera.Main;
+        var canvas = _label.GetComponentInParent<Canvas>(includeInactive: true);
+        if (camera is null || canvas is null) return;
+        var screen = camera.WorldToScreenPoint(Transform.Position + Offset);
+        if (screen.Z <= 0f)
+        {
+            _rect.AnchoredPosition = new Vector2(-10_000f, -10_000f);
+            return;
+        }
+        _rect.AnchoredPosition = canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y));
+    }
+}

@@ -1,0 +1,263 @@
+using System.Collections;
+using System.Numerics;
+using Crowdhop.Engine.Core;
+using Crowdhop.Engine.Physics;
+using Crowdhop.Engine.Rendering;
+using Crowdhop.Engine.Sequences;
+using Crowdhop.Game.Core.Settings;
+using Crowdhop.Game.Gameplay.Enemies;
+using Crowdhop.Game.Gameplay.Obstacles;
+using Crowdhop.Game.Gameplay.Ragdoll;
+using Crowdhop.Game.Gameplay.Settings;
+using EngineMath = Crowdhop.Engine.Core.MathUtil;
+
+namespace Crowdhop.Game.Gameplay.Crowd;
+
+/// <summary>
+/// One small character: a free character waiting on the road, or a crowd member that moves by itself in each physics
+/// step according to the crowd state. It dies when it loses the ground, runs into an obstacle or an enemy, or attacks.
+/// </summary>
+public sealed class PartBehaviour : Component, ICollisionEnterHandler
+{
+    private const float VectorEpsilon = 1e-10f;
+    private const float GroundCheckLength = 2f;
+    private const float ClampRayLength = 1f;
+
+    public PartState _state;
+    public RigidBody? _rigidbody;
+    public CapsuleCollider? _collider;
+    public RagdollBehaviour? _ragdoll;
+    public SkinnedMeshRenderer? _meshRenderer;
+    public PartAnimationController? _animatorController;
+
+    /// <summary>The crowd's material, which a free character takes when it joins; none keeps its own.</summary>
+    public Material? _activeMaterial;
+
+    private PlayerState _playerState = PlayerState.None;
+    private MoveDirection _moveDirection = MoveDirection.Left;
+    private Vector3 _directionRight;
+    private Vector3 _directionForward;
+    private GameSettings _settings = new();
+    private Collider? _groundCollider;
+    private readonly float _sideOffset = 0.25f;
+
+    /// <summary>Raised after any character's state was written (also with the same value), with that character.</summary>
+    public static event Action<PartBehaviour>? OnPartStateChanged;
+
+    public PartState State
+    {
+        get => _state;
+        set
+        {
+            if (_state == PartState.Death) return;
+            _state = value;
+            OnPartStateChanged?.Invoke(this);
+        }
+    }
+
+    public MoveDirection MoveDirection => _moveDirection;
+
+    public PlayerState PlayerState => _playerState;
+
+    protected override void OnActivated()
+    {
+        PartsManager.OnStateChanged += OnParentStateChanged;
+        _settings = GameSettingsProvider.Instance?.GetSettingsExplicit<GameSettings>() ?? _settings;
+    }
+
+    protected override void OnDeactivated() => PartsManager.OnStateChanged -= OnParentStateChanged;
+
+    protected override void OnFirstUpdate()
+    {
+        if (_state == PartState.Active) Activate();
+    }
+
+    /// <summary>Joins the crowd.</summary>
+    public void Activate()
+    {
+        State = PartState.Active;
+        if (_activeMaterial is not null) ChangeMaterial(_activeMaterial);
+        if (_playerState == PlayerState.MoveInPlatform) _animatorController?.Run();
+        Owner.Tag = _settings.PartTag;
+        SetLayer(_settings.ActivePartLayerName);
+        if (_collider is not null) _collider.Radius = _settings.ActivePartColliderRadius;
+    }
+
+    public void Death()
+    {
+        _playerState = PlayerState.None;
+        if (_collider is not null) _collider.Enabled = false;
+        if (_rigidbody is not null) _rigidbody.IsKinematic = true;
+        if (_meshRenderer is not null && _settings.DeathPartMaterial is { } death) _meshRenderer.SharedMaterial = death;
+        SetLayer(_settings.DisablePartLayerName);
+        Owner.Tag = _settings.UntaggedTag;
+        _animatorController?.ChangeAnimatorActive(false);
+        _ragdoll?.EnableRagdoll();
+        State = PartState.Death;
+    }
+
+    public void OnParentStateChanged(PlayerState state, Vector3 directionRight, Vector3 directionForward)
+    {
+        if (_state != PartState.Active) return;
+        _directionRight = directionRight;
+        _directionForward = directionForward;
+        if (_playerState != PlayerState.OnFight)
+        {
+            _moveDirection = ApproximatelyEqual(directionRight, -Transform.Forward) ? MoveDirection.Right : MoveDirection.Left;
+        }
+        _playerState = state;
+        switch (state)
+        {
+            case PlayerState.MoveInPlatform: _animatorController?.Run(); break;
+            case PlayerState.OnFight: _animatorController?.Idle(); break;
+            case PlayerState.Win: _animatorController?.Win(); break;
+        }
+    }
+
+    public void ChangeMaterial(Material? material)
+    {
+        if (_meshRenderer is not null && material is not null) _meshRenderer.SharedMaterial = material;
+    }
+
+    public void ChangeLeftRightDirection() =>
+        _moveDirection = _moveDirection == MoveDirection.Left ? MoveDirection.Right : MoveDirection.Left;
+
+    protected override void OnPhysicsStep()
+    {
+        if (_state == PartState.Death) return;
+        if (_state == PartState.Active)
+        {
+            switch (_playerState)
+            {
+                case PlayerState.MoveInPlatform: MoveSideways(); break;
+                case PlayerState.MoveToNextPlatform: MoveForward(); break;
+                case PlayerState.OnFight:
+                    if (_rigidbody is not null) _rigidbody.Position = ClampXZPosition(_rigidbody.Position);
+                    break;
+            }
+        }
+        CheckGround();
+    }
+
+    private Vector3 SidewaysDirection => _moveDirection == MoveDirection.Right ? -_directionRight : _directionRight;
+
+    private float StepSeconds => World?.Time.FixedDeltaSeconds ?? 0.02f;
+
+    private void MoveSideways()
+    {
+        if (_rigidbody is null) return;
+        var p = _rigidbody.Position;
+        var d = SidewaysDirection;
+        if (d.LengthSquared() > VectorEpsilon) _rigidbody.MoveRotation(EngineMath.LookRotation(d, Vector3.UnitY));
+        _rigidbody.MovePosition(p + d * _settings.Speed * StepSeconds);
+    }
+
+    private void MoveForward()
+    {
+        Transform.Position += _directionForward * _settings.Speed * StepSeconds;
+        if (_rigidbody is not null && _directionForward.LengthSquared() > VectorEpsilon)
+            _rigidbody.Rotation = EngineMath.LookRotation(_directionForward, Vector3.UnitY);
+    }
+
+    private void CheckGround()
+    {
+        if (_playerState == PlayerState.OnFight || World is null) return;
+        if (!PhysicsWorld.For(World).Raycast(Transform.Position, -Transform.Up, GroundCheckLength)) Death();
+    }
+
+    /// <summary>Keeps a fighting member on the ground block under it, <c>_sideOffset</c> from each end of the road axis.</summary>
+    public Vector3 ClampXZPosition(Vector3 newPosition)
+    {
+        if (World is not null && PhysicsWorld.For(World).Raycast(Transform.Position, -Transform.Up, out var hit, ClampRayLength))
+            _groundCollider = hit.Collider;
+        if (_groundCollider is null) return newPosition;
+
+        var a = Vector3Abs(_directionForward);
+        var c = _groundCollider.Transform.Parent?.Position ?? _groundCollider.Transform.Position;
+        float w = _groundCollider.Transform.LocalScale.X;
+        if (ApproximatelyEqual(a, Vector3.UnitX))
+            newPosition.X = Math.Clamp(newPosition.X, c.X - w / 2 + _sideOffset, MathF.Max(c.X - w / 2 + _sideOffset, c.X + w / 2 - _sideOffset));
+        else if (ApproximatelyEqual(a, Vector3.UnitZ))
+            newPosition.Z = Math.Clamp(newPosition.Z, c.Z - w / 2 + _sideOffset, MathF.Max(c.Z - w / 2 + _sideOffset, c.Z + w / 2 - _sideOffset));
+        return newPosition;
+    }
+
+    public static Vector3 Vector3Abs(Vector3 vector) => Vector3.Abs(vector);
+
+    public void OnCollisionEnter(Collision collision)
+    {
+        var other = collision.SceneObject;
+        if (_playerState == PlayerState.MoveInPlatform && collision.Collider.Owner.CompareTag(_settings.BorderTag))
+        {
+            ChangeLeftRightDirection();
+            return;
+        }
+        if (other.CompareTag(_settings.PartTag))
+        {
+            if (_state != PartState.Disable) return;
+            Activate();
+            if (other.GetComponent<PartBehaviour>() is { } picker) _moveDirection = picker._moveDirection;
+        }
+        else if (other.CompareTag(_settings.ObstacleTag))
+        {
+            if (_state != PartState.Active) return;
+            if (other.GetComponent<ObstacleBehaviour>() is { } obstacle) obstacle.Collision();
+            Death();
+        }
+        else if (other.CompareTag(_settings.EnemyTag) && other.GetComponent<EnemyBehaviour>() is { } enemy)
+        {
+            if (_state == PartState.Death) return;
+            enemy.Health -= 1;
+            Death();
+        }
+    }
+
+    /// <summary>The run-up of the final fight; run by the crowd controller.</summary>
+    public IEnumerator Fight(Transform enemy, float minDistance)
+    {
+        var sideways = SidewaysDirection;
+        if (_rigidbody is not null && sideways.LengthSquared() > VectorEpsilon)
+            _rigidbody.Rotation = EngineMath.LookRotation(sideways, Vector3.UnitY);
+        SetLayer(_settings.DefaultLayerName);
+        _animatorController?.Run();
+        yield return StartSequence(MoveRigidbody(enemy.Position, minDistance));
+        _animatorController?.Fight();
+        SetLayer(_settings.ActivePartLayerName);
+        yield return Wait.Seconds(_settings.MoveToEnemyDuration);
+        Transform.LookAt(enemy.Position, Vector3.UnitY);
+        Transform.LocalEulerAngles = new Vector3(0f, Transform.LocalEulerAngles.Y, 0f);
+    }
+
+    /// <summary>The attack leap of the final fight; run by the crowd controller.</summary>
+    public IEnumerator Attack(Transform enemy)
+    {
+        _animatorController?.Attack();
+        var target = enemy.Position + new Vector3(0f, enemy.LocalScale.Y * 0.5f, 0f);
+        Transform.LookAt(enemy.Position, Vector3.UnitY);
+        yield return StartSequence(MoveRigidbody(target, 0f));
+    }
+
+    /// <summary>Slides the rigid body to <paramref name="targetPosition"/> over the run duration, or until within <paramref name="minDistance"/>.</summary>
+    public IEnumerator MoveRigidbody(Vector3 targetPosition, float minDistance)
+    {
+        if (_rigidbody is null) yield break;
+        var start = _rigidbody.Position;
+        float t = 0f;
+        float duration = _settings.MoveToEnemyDuration;
+        while (t < duration)
+        {
+            t += StepSeconds;
+            _rigidbody.Position = start + (targetPosition - start) * MathF.Min(1f, duration <= 0f ? 1f : t / duration);
+            yield return Wait.PhysicsStep;
+            if (Vector3.Distance(Transform.Position, targetPosition) < minDistance) t = duration;
+        }
+    }
+
+    private void SetLayer(string layerName)
+    {
+        int layer = Layers.NameToLayer(layerName);
+        if (layer >= 0) Owner.Layer = layer;
+    }
+
+    private static bool ApproximatelyEqual(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < VectorEpsilon;
+}

@@ -1,0 +1,168 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Crowdhop.Engine.Core;
+using Crowdhop.Engine.Mathematics;
+using Crowdhop.Engine.Sequences;
+using Crowdhop.Game.Core.Levels;
+using Crowdhop.Game.Core.Settings;
+using Crowdhop.Game.Effects;
+using Crowdhop.Game.Effects.Haptics;
+using Crowdhop.Game.Gameplay.Level;
+using Crowdhop.Game.Gameplay.Road;
+using Crowdhop.Game.Gameplay.Settings;
+using Crowdhop.Game.Input;
+
+namespace Crowdhop.Game.Gameplay.Crowd;
+
+/// <summary>
+/// The player's crowd: the members in joining order and the crowd's movement state, announced with the current
+/// platform's axes to every character. It runs the final fight and decides the level.
+/// </summary>
+public sealed class PartsManager : Component
+{
+    private static readonly Color JoinTextColor = new(0.30f, 0.85f, 0.35f, 1f);
+
+    private PlayerState _playerState = PlayerState.None;
+    private readonly List<PartBehaviour> _parts = [];
+    private RoadTriggerBehaviour? _roadPart;
+    private GameSettings _settings = new();
+    private bool _isFirstTap = true;
+
+    /// <summary>Raised with the new crowd state and the current platform's right and forward axes.</summary>
+    public static event Action<PlayerState, Vector3, Vector3>? OnStateChanged;
+
+    /// <summary>The crowd in joining order; read-only view for the HUD, tests and the bot.</summary>
+    public IReadOnlyList<PartBehaviour> Parts => _parts;
+
+    public RoadTriggerBehaviour? CurrentRoadPart => _roadPart;
+
+    public PlayerState PlayerState
+    {
+        get => _playerState;
+        set
+        {
+            if (OnStateChanged is { } handlers)
+            {
+                if (_roadPart is not null) handlers(value, _roadPart.GetRightVector(), _roadPart.GetForwardVector());
+                else
+                {
+                    var forward = _parts.Count > 0 ? _parts[0].Transform.Forward : Vector3.Zero;
+                    handlers(value, forward, forward);
+                }
+            }
+            _playerState = value;
+        }
+    }
+
+    public void Init() => _settings = GameSettingsProvider.Instance?.GetSettingsExplicit<GameSettings>() ?? _settings;
+
+    protected override void OnActivated()
+    {
+        if (LevelManager.Instance is { } levels) levels.OnLevelStart += OnLevelStart;
+        if (InputManager.Instance is { } input) input.AddOnTapListener(OnTap);
+        RoadTriggerBehaviour.OnRoadPartActivated += OnRoadPartActivated;
+        PartBehaviour.OnPartStateChanged += OnPartStateChanged;
+        Init();
+    }
+
+    protected override void OnDeactivated()
+    {
+        if (LevelManager.Instance is { } levels) levels.OnLevelStart -= OnLevelStart;
+        if (InputManager.Instance is { } input) input.RemoveOnTapListener(OnTap);
+        RoadTriggerBehaviour.OnRoadPartActivated -= OnRoadPartActivated;
+        PartBehaviour.OnPartStateChanged -= OnPartStateChanged;
+    }
+
+    public void OnLevelStart() => PlayerState = PlayerState.MoveInPlatform;
+
+    public void OnTap(Vector2 position)
+    {
+        if (_isFirstTap)
+        {
+            _isFirstTap = false;
+            return;
+        }
+        if (_playerState == PlayerState.MoveInPlatform) PlayerState = PlayerState.MoveToNextPlatform;
+    }
+
+    public void OnRoadPartActivated(RoadTriggerBehaviour part)
+    {
+        _roadPart?.Disable();
+        _roadPart = part;
+        if (part.Enemies.Count > 0)
+        {
+            if (part.IsFinish)
+            {
+                PlayerState = PlayerState.OnFight;
+                StartSequence(Fight(part));
+                return;
+            }
+            foreach (var enemy in part.Enemies) enemy.Activate(true);
+        }
+        PlayerState = PlayerState.MoveInPlatform;
+    }
+
+    public void OnPartStateChanged(PartBehaviour part)
+    {
+        switch (part.State)
+        {
+            case PartState.Death:
+                if (!_parts.Remove(part)) return;
+                UpdateCount();
+                if (_parts.Count == 0)
+                {
+                    StopAllSequences();
+                    PlayerState = PlayerState.None;
+                    if (Owner.ActiveInHierarchy) StartSequence(LevelBehaviour.LoseLevel(_settings.LoseLevelDelay));
+                }
+                else HapticManager.Instance?.Vibrate(HapticType.Warning);
+                break;
+            case PartState.Active:
+                if (LevelManager.Instance?.LevelState == LevelManager.LevelStateType.Playing)
+                {
+                    HapticManager.Instance?.Vibrate(HapticType.LightImpact);
+                    EffectsManager.Instance?.ShowTextWorldSpace("+1", part.Transform.Position, JoinTextColor, -1);
+                }
+                if (!_parts.Contains(part)) _parts.Add(part);
+                part.Transform.SetParent(Transform, keepWorldPose: true);
+                if (_roadPart is not null)
+                    part.OnParentStateChanged(_playerState, _roadPart.GetRightVector(), _roadPart.GetForwardVector());
+                UpdateCount();
+                break;
+        }
+    }
+
+    /// <summary>The final fight on <paramref name="roadTrigger"/>: one attack at a time, each costing a member and a health point.</summary>
+    public IEnumerator Fight(RoadTriggerBehaviour roadTrigger)
+    {
+        for (int i = 0; i < roadTrigger.Enemies.Count; i++)
+        {
+            var enemy = roadTrigger.Enemies[i];
+            foreach (var member in _parts.ToArray()) StartSequence(member.Fight(enemy.Transform, enemy.GetMinDistance()));
+            yield return Wait.Seconds(_settings.MoveToEnemyDuration);
+            enemy.Activate(false);
+            int h = enemy.Health;
+            for (int attack = 0; attack < h; attack++)
+            {
+                if (_parts.Count == 0) continue;
+                var head = _parts[0];
+                head.ChangeMaterial(_settings.AttackMaterial);
+                StartSequence(head.Attack(enemy.Transform));
+                yield return Wait.Seconds(_settings.NextPartMoveToFightOffset);
+                if (_parts.Count > 0) _parts[0].Death();
+                enemy.Health -= 1;
+            }
+        }
+        if (_parts.Count > 0)
+        {
+            PlayerState = PlayerState.Win;
+            StartSequence(LevelBehaviour.WinLevel(_settings.WinLevelDelay));
+        }
+    }
+
+    private void UpdateCount()
+    {
+        if (GameController.Instance is { } game) game.PlayerPartsCountText = _parts.Count.ToString(CultureInfo.InvariantCulture);
+    }
+}

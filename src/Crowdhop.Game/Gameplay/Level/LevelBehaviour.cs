@@ -1,0 +1,122 @@
+using System.Collections;
+using System.Numerics;
+using Crowdhop.Engine.Animation;
+using Crowdhop.Engine.CameraRig;
+using Crowdhop.Engine.Core;
+using Crowdhop.Engine.Mathematics;
+using Crowdhop.Engine.Rendering;
+using Crowdhop.Engine.Sequences;
+using Crowdhop.Game.Core.Levels;
+using Crowdhop.Game.Effects;
+using Crowdhop.Game.Effects.Cameras;
+using Crowdhop.Game.Effects.Haptics;
+using Crowdhop.Game.Gameplay.Road;
+
+namespace Crowdhop.Game.Gameplay.Level;
+
+/// <summary>
+/// The logic of one level: prepares and shows its road, frames each reached platform with the game camera, hands
+/// over to the finish camera, and provides the win and lose sequences that end the level.
+/// </summary>
+public sealed class LevelBehaviour : Component
+{
+    public float _blockAnimationDuration = 0.15f;
+    public float _nextBlockStartAnimateOffset = 0.05f;
+    public ClipPlayer? _chestAnimation;
+
+    /// <summary>The clip of the chest animation that the win sequence plays.</summary>
+    public const string ChestOpenClip = "Open";
+    public ParticleSystem[] _winParticles = [];
+    public VirtualCamera? _finishCamera;
+    public TargetGroup? _targetGroup;
+    public float _targetWeight = 0.5f;
+    public float _targetRadius = 1f;
+    public Vector2 _gameCameraFirldOfView = new(35f, 40f);
+
+    private List<RoadTriggerBehaviour> _triggers = [];
+    private GroupComposer? _composer;
+    private Curve _maxFOVCurve = Curve.Constant(40f);
+    private RoadPartBehaviour[] _roadParts = [];
+
+    private static ClipPlayer? _staticChestAnimation;
+    private static ParticleSystem[] _staticWinParticles = [];
+
+    public IReadOnlyList<RoadTriggerBehaviour> Triggers => _triggers;
+
+    public IReadOnlyList<RoadPartBehaviour> RoadParts => _roadParts;
+
+    public GroupComposer? Composer => _composer;
+
+    protected override void OnCreated() => Init();
+
+    public void Init()
+    {
+        _staticChestAnimation = _chestAnimation;
+        _staticWinParticles = _winParticles;
+        _roadParts = [.. Owner.GetComponentsInChildren<RoadPartBehaviour>()];
+        _triggers = [];
+        foreach (var part in _roadParts)
+        {
+            var trigger = part.Init();
+            if (trigger is not null) _triggers.Add(trigger);
+        }
+        var cameraRoot = _targetGroup?.Transform.Parent?.Owner ?? _targetGroup?.Owner;
+        _composer = cameraRoot?.GetComponentInChildren<VirtualCamera>(includeInactive: true)?.Composer;
+        _maxFOVCurve = new Curve(new Keyframe(3f, _gameCameraFirldOfView.X), new Keyframe(4f, _gameCameraFirldOfView.Y));
+    }
+
+    protected override void OnActivated()
+    {
+        StartSequence(ShowRoad());
+        RoadTriggerBehaviour.OnRoadPartActivated += OnRoadPartActivated;
+    }
+
+    protected override void OnDeactivated() => RoadTriggerBehaviour.OnRoadPartActivated -= OnRoadPartActivated;
+
+    public IEnumerator ShowRoad()
+    {
+        foreach (var part in _roadParts)
+            yield return part.Animate(_blockAnimationDuration, _nextBlockStartAnimateOffset);
+    }
+
+    public void OnRoadPartActivated(RoadTriggerBehaviour roadTrigger)
+    {
+        if (roadTrigger.IsFinish)
+        {
+            if (_finishCamera is not null)
+            {
+                _finishCamera.Priority = 20;
+                _finishCamera.Enabled = true;
+            }
+            return;
+        }
+        var data = roadTrigger.RoadData;
+        var targets = new List<Transform>();
+        foreach (var block in data.GroundParts) targets.Add(block.Transform);
+        if (_composer is not null) _composer.MaxFieldOfView = _maxFOVCurve.Evaluate(data.GroundParts.Count);
+        if (data.BorderPartLeft is { } left) targets.Add(left.Transform);
+        if (data.BorderPartRight is { } right) targets.Add(right.Transform);
+        if (_targetGroup is not null)
+            _targetGroup.Targets = [.. targets.Select(t => new TargetGroupMember(t, _targetWeight, _targetRadius))];
+    }
+
+    /// <summary>The win sequence: chest and particles, then after <paramref name="delay"/> the level win.</summary>
+    public static IEnumerator WinLevel(float delay)
+    {
+        _staticChestAnimation?.Play(ChestOpenClip);
+        foreach (var particles in _staticWinParticles) particles.Play();
+        yield return Wait.Seconds(delay);
+        LevelManager.Instance?.WinLevel();
+        HapticManager.Instance?.Vibrate(HapticType.Success);
+        EffectsManager.Instance?.ShakeCamera(CameraImpulseType.Heavy);
+    }
+
+    /// <summary>The lose sequence: after <paramref name="delay"/> the level loss.</summary>
+    public static IEnumerator LoseLevel(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        LevelManager.Instance?.LoseLevel();
+        HapticManager.Instance?.Vibrate(HapticType.Failure);
+        EffectsManager.Instance?.ShakeCamera(CameraImpulseType.Heavy);
+    }
+}

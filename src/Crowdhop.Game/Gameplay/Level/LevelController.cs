@@ -1,0 +1,59 @@
+using Crowdhop.Engine.Core;
+using Crowdhop.Game.Core.Levels;
+using Crowdhop.Game.Generation.Levels;
+using Crowdhop.Game.UI.Score;
+
+namespace Crowdhop.Game.Gameplay.Level;
+
+/// <summary>The glue between the level lifecycle and level generation: builds a level on init, clears it on completion.</summary>
+public sealed class LevelController : Component
+{
+    private LevelManager? _subscribed;
+
+    protected override void OnActivated()
+    {
+        var levels = LevelManager.Instance;
+        if (levels is null) return;
+        _subscribed = levels;
+        levels.OnLevelInit += OnLevelInit;
+        levels.OnLevelAwake += OnLevelAwake;
+        levels.OnLevelStart += OnLevelStart;
+        levels.OnLevelWin += OnLevelWin;
+        levels.OnLevelLose += OnLevelLose;
+        levels.OnLevelComplete += OnLevelComplete;
+    }
+
+    protected override void OnDeactivated()
+    {
+        if (LevelManager.Instance is not { } levels || !ReferenceEquals(levels, _subscribed)) return;
+        levels.OnLevelInit -= OnLevelInit;
+        levels.OnLevelAwake -= OnLevelAwake;
+        levels.OnLevelStart -= OnLevelStart;
+        levels.OnLevelWin -= OnLevelWin;
+        levels.OnLevelLose -= OnLevelLose;
+        levels.OnLevelComplete -= OnLevelComplete;
+        _subscribed = null;
+    }
+
+    public void OnLevelInit()
+    {
+        if (LevelManager.Instance is { } levels) levels.LevelTracker.Progress = 0f;
+        var generation = LevelGenerationManager.Instance;
+        if (generation is null) return;
+        if (generation.Provider?.Provide() is { } template) generation.Generator?.Generate(template);
+    }
+
+    public void OnLevelAwake() { }
+
+    public void OnLevelStart() { }
+
+    public void OnLevelWin() { }
+
+    public void OnLevelLose() { }
+
+    public void OnLevelComplete()
+    {
+        if (LevelManager.Instance?.LevelState == LevelManager.LevelStateType.Lost && ScoreManager.Instance is { } score) score.Score = 0;
+        LevelGenerationManager.Instance?.Generator?.Clear();
+    }
+}

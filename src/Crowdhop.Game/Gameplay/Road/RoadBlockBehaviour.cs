@@ -1,0 +1,121 @@
+using System.Collections;
+using System.Numerics;
+using Crowdhop.Engine.Core;
+using Crowdhop.Engine.Physics;
+using Crowdhop.Game.Gameplay.Crowd;
+using Crowdhop.Game.Gameplay.Enemies;
+using Crowdhop.Game.Gameplay.Obstacles;
+
+namespace Crowdhop.Game.Gameplay.Road;
+
+/// <summary>
+/// A ground block or a side border of a platform. Animated blocks start flat and hidden, grow in when the road is
+/// shown and then show what stands on them; a retired block drops away.
+/// </summary>
+public sealed class RoadBlockBehaviour : Component
+{
+    public RigidBody? Rigidbody;
+    public Collider? Collider;
+    public bool _isAnimated = true;
+    public bool _isGround = true;
+    public List<SceneObject> _otherEnviroment = [];
+
+    private PartBehaviour[] _playerParts = [];
+    private EnemyBehaviour[] _enemies = [];
+    private List<SceneObject> _obstacles = [];
+    private float _startYScale = 1f;
+    private bool _setUp;
+
+    public bool IsGround => _isGround;
+
+    public IReadOnlyList<EnemyBehaviour> Enemies => _enemies;
+
+    public IReadOnlyList<PartBehaviour> PlayerParts => _playerParts;
+
+    public void Init() => CollectChildren();
+
+    protected override void OnActivated() => SetUp();
+
+    /// <summary>
+    /// Takes the body's standing height and, for an animated block, flattens and hides the body. Done once: a block
+    /// that is hidden and shown again keeps its grown height, and a rise asked for before the block's own activation
+    /// (the road show starts while the level's objects are still being activated) is not undone by it.
+    /// </summary>
+    private void SetUp()
+    {
+        if (Rigidbody is null || _setUp) return;
+        _setUp = true;
+        var body = Rigidbody.Transform;
+        _startYScale = body.LocalScale.Y;
+        if (_isAnimated)
+        {
+            body.LocalScale = body.LocalScale with { Y = 0f };
+            Rigidbody.Owner.SetActive(false);
+        }
+    }
+
+    public void CollectChildren()
+    {
+        _playerParts = [.. Owner.GetComponentsInChildren<PartBehaviour>()];
+        _enemies = [.. Owner.GetComponentsInChildren<EnemyBehaviour>()];
+        _obstacles = [];
+        if (!_isAnimated) return;
+        foreach (var obstacle in Owner.GetComponentsInChildren<ObstacleBehaviour>())
+        {
+            var root = obstacle.ObstacleGO;
+            if (root is null || _obstacles.Contains(root)) continue;
+            _obstacles.Add(root);
+            root.SetActive(false);
+        }
+        foreach (var part in _playerParts) part.Owner.SetActive(false);
+        foreach (var enemy in _enemies) enemy.Owner.SetActive(false);
+        foreach (var obj in _otherEnviroment) obj.SetActive(false);
+    }
+
+    /// <summary>Grows the block's body to its height over <paramref name="duration"/>, then shows what stands on it.</summary>
+    public void Animate(float duration)
+    {
+        if (!_isAnimated || Rigidbody is null || !Owner.ActiveInHierarchy) return;
+        SetUp();
+        StartSequence(Rise(duration));
+    }
+
+    private IEnumerator Rise(float duration)
+    {
+        var body = Rigidbody!.Transform;
+        float from = body.LocalScale.Y;
+        Rigidbody.Owner.SetActive(true);
+        float t = 0f;
+        while (t < duration)
+        {
+            float k = t / duration;
+            body.LocalScale = body.LocalScale with { Y = from + (_startYScale - from) * (k * (2f - k)) };
+            yield return null;
+            t += World!.Time.DeltaSeconds;
+        }
+        body.LocalScale = body.LocalScale with { Y = _startYScale };
+        foreach (var part in _playerParts) part.Owner.SetActive(true);
+        foreach (var enemy in _enemies) enemy.Owner.SetActive(true);
+        foreach (var obj in _obstacles) obj.SetActive(true);
+        foreach (var obj in _otherEnviroment) obj.SetActive(true);
+    }
+
+    /// <summary>Drops the block: its body falls freely and its obstacles go.</summary>
+    public void Disable()
+    {
+        if (Rigidbody is not null)
+        {
+            Rigidbody.IsKinematic = false;
+            Rigidbody.UseGravity = true;
+            Rigidbody.Constraints = RigidBodyConstraints.None;
+            Rigidbody.WakeUp();
+        }
+        foreach (var obj in _obstacles) obj.SetActive(false);
+    }
+
+    /// <summary>The body's height when it stands.</summary>
+    public float StartYScale => _startYScale;
+
+    /// <summary>Half the body's extent, for content code that places things on top.</summary>
+    public Vector3 BodyScale => Rigidbody?.Transform.LocalScale ?? Vector3.One;
+}

@@ -1,0 +1,132 @@
+using System.Collections;
+using System.Numerics;
+using Crowdhop.Engine.Core;
+using Crowdhop.Engine.Physics;
+using Crowdhop.Engine.Sequences;
+using Crowdhop.Game.Core.Settings;
+using Crowdhop.Game.Gameplay.Enemies;
+using Crowdhop.Game.Gameplay.Settings;
+
+namespace Crowdhop.Game.Gameplay.Road;
+
+/// <summary>
+/// The trigger volume of a platform: it notices the crowd's arrival once, raises the borders, and retires the
+/// platform when the crowd moves on.
+/// </summary>
+public sealed class RoadTriggerBehaviour : Component, ITriggerEnterHandler
+{
+    public RoadData _roadData = new();
+    public bool _isFinish;
+    public Collider? _triggerCollider;
+
+    private List<EnemyBehaviour> _enemies = [];
+    private GameSettings _settings = new();
+
+    /// <summary>Raised with the trigger when a crowd member first enters it.</summary>
+    public static event Action<RoadTriggerBehaviour>? OnRoadPartActivated;
+
+    public bool IsFinish => _isFinish;
+
+    public List<EnemyBehaviour> Enemies
+    {
+        get => _enemies;
+        set => _enemies = value;
+    }
+
+    public RoadData RoadData => _roadData;
+
+    /// <summary>Whether the crowd has reached this platform.</summary>
+    public bool IsReached { get; private set; }
+
+    protected override void OnActivated() =>
+        _settings = GameSettingsProvider.Instance?.GetSettingsExplicit<GameSettings>() ?? _settings;
+
+    public void SetGroundParts(List<RoadBlockBehaviour> groundParts)
+    {
+        _roadData.GroundParts = groundParts;
+        _enemies = [];
+        foreach (var block in groundParts) _enemies.AddRange(block.Enemies);
+        SetBordersActive(false);
+    }
+
+    public void SetBordersActive(bool active)
+    {
+        if (active)
+        {
+            if (Owner.ActiveInHierarchy) StartSequence(EnableBorders());
+            return;
+        }
+        foreach (var border in Borders())
+        {
+            if (border.Collider is not null) border.Collider.Enabled = false;
+            border.Owner.SetActive(false);
+        }
+    }
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (IsReached || !other.Owner.CompareTag(_settings.PartTag)) return;
+        IsReached = true;
+        OnRoadPartActivated?.Invoke(this);
+        if (Owner.ActiveInHierarchy) StartSequence(EnableBorders());
+        var own = _triggerCollider ?? GetComponent<Collider>();
+        if (own is not null) own.Enabled = false;
+    }
+
+    public void Disable()
+    {
+        foreach (var enemy in _enemies) enemy.Death(false);
+        if (Owner.ActiveInHierarchy) StartSequence(DisableRoutine());
+    }
+
+    public Vector3 GetRightVector() => Transform.Right;
+
+    public Vector3 GetForwardVector() => Transform.Forward;
+
+    public IEnumerator EnableBorders()
+    {
+        foreach (var border in Borders()) border.Owner.SetActive(true);
+        if (_roadData.BorderPartRight is { } right) yield return EnableBorder(right);
+        if (_roadData.BorderPartLeft is { } left) yield return EnableBorder(left);
+    }
+
+    public IEnumerator EnableBorder(RoadBlockBehaviour border)
+    {
+        if (border.Collider is not null) border.Collider.Enabled = true;
+        float timer = 0f;
+        var start = border.Transform.LocalPosition;
+        var end = start + new Vector3(0f, 1f, 0f);
+        float duration = _settings.EnableBorderDuration;
+        while (timer < duration)
+        {
+            timer += World!.Time.DeltaSeconds;
+            border.Transform.LocalPosition = start + (end - start) * MathF.Min(1f, timer / duration);
+            yield return null;
+        }
+    }
+
+    public IEnumerator DisableRoutine()
+    {
+        foreach (var border in Borders())
+        {
+            if (border.Collider is not null) border.Collider.Enabled = false;
+            if (border.Rigidbody is not null) border.Rigidbody.Constraints = RigidBodyConstraints.None;
+        }
+        yield return DisableRoadBlock(_roadData.GroundParts);
+    }
+
+    public IEnumerator DisableRoadBlock(IReadOnlyList<RoadBlockBehaviour> blocks)
+    {
+        foreach (var block in blocks)
+        {
+            yield return Wait.Seconds(_settings.NextRoadPartDisableOffset);
+            block.Disable();
+        }
+    }
+
+    private IEnumerable<RoadBlockBehaviour> Borders()
+    {
+        if (_roadData.BorderPartLeft is { } left) yield return left;
+        if (_roadData.BorderPartRight is { } right) yield return right;
+    }
+}
