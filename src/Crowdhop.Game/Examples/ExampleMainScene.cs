@@ -26,27 +26,10 @@ namespace Crowdhop.Game.Examples;
 /// effects, camera target and impulses), a lit world with a following camera, and the UI with its four states.
 /// A level is a template of content that <see cref="ExampleLevelContent"/> copies in at every level start-up.
 /// </summary>
-internal sealed class ExampleMainScene
+internal static class ExampleMainScene
 {
-    private ExampleMainScene() { }
-
-    public required LevelManager Levels { get; init; }
-    public required GameSettingsProvider Settings { get; init; }
-    public required InputManager Input { get; init; }
-    public required InputPanel InputPanel { get; init; }
-    public required ScoreManager Score { get; init; }
-    public required ScorePanel ScorePanel { get; init; }
-    public required LevelProgressPanel ProgressPanel { get; init; }
-    public required UIStateController UI { get; init; }
-    public required EffectsManager Effects { get; init; }
-    public required UIRect PopUpContainer { get; init; }
-    public required CameraTarget CameraTarget { get; init; }
-    public required Camera Camera { get; init; }
-    public required ExampleChildPanel ChildPanel { get; init; }
-    public required ExampleLevelContent Content { get; init; }
-
     /// <summary>Builds the scene into <paramref name="world"/> with <paramref name="level"/> as its level.</summary>
-    public static ExampleMainScene Build(World world, ExampleLevel level)
+    public static void Build(World world, ExampleLevel level)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(level);
@@ -69,13 +52,13 @@ internal sealed class ExampleMainScene
         var ui = BuildUI(world, level, out var parts);
 
         var services = world.CreateObject("Game Services");
-        var levels = services.AddComponent<LevelManager>();
-        var settings = services.AddComponent(new GameSettingsProvider { settings = new GameSettingsExample { Speed = level.Speed } });
-        var input = services.AddComponent<InputManager>();
-        var score = services.AddComponent<ScoreManager>();
+        services.AddComponent<LevelManager>();
+        services.AddComponent(new GameSettingsProvider { settings = new GameSettingsExample { Speed = level.Speed } });
+        services.AddComponent<InputManager>();
+        services.AddComponent<ScoreManager>();
 
         var cameraTargetObject = world.CreateObject("Camera Target");
-        var cameraTarget = cameraTargetObject.AddComponent<CameraTarget>();
+        cameraTargetObject.AddComponent<CameraTarget>();
         var lookPoint = cameraTargetObject.CreateChild("Look Point");
         lookPoint.Transform.LocalPosition = new Vector3(0f, 0f, 5f);
 
@@ -105,29 +88,12 @@ internal sealed class ExampleMainScene
         effects.rewardMachineOptions.defaultTemplate = RewardEntityTemplate.Create();
 
         var levelRoot = world.CreateObject("Level");
-        var content = levelRoot.AddComponent(new ExampleLevelContent { levelTemplate = level.Template });
+        levelRoot.AddComponent(new ExampleLevelContent { levelTemplate = level.Template });
 
         ui.SetActive(true);
-        return new ExampleMainScene
-        {
-            Levels = levels,
-            Settings = settings,
-            Input = input,
-            InputPanel = parts.InputPanel,
-            Score = score,
-            ScorePanel = parts.ScorePanel,
-            ProgressPanel = parts.Progress,
-            UI = ui.GetComponent<UIStateController>()!,
-            Effects = effects,
-            PopUpContainer = parts.PopUps,
-            CameraTarget = cameraTarget,
-            Camera = camera,
-            ChildPanel = parts.ChildPanel,
-            Content = content,
-        };
     }
 
-    private sealed record UIParts(InputPanel InputPanel, ScorePanel ScorePanel, LevelProgressPanel Progress, UIRect PopUps, UIRect Coin, ExampleChildPanel ChildPanel);
+    private sealed record UIParts(UIRect PopUps, UIRect Coin);
 
     private static SceneObject BuildUI(World world, ExampleLevel level, out UIParts parts)
     {
@@ -138,18 +104,18 @@ internal sealed class ExampleMainScene
         // Behind everything: the screen-wide panel that hears every press the graphics above let through.
         var inputObject = Fill(root, "Input Panel");
         Image(inputObject, Color.Clear, catchesPointer: true);
-        var inputPanel = inputObject.AddComponent<InputPanel>();
+        inputObject.AddComponent<InputPanel>();
 
         var hud = Fill(root, "Hud");
         var hudGroup = HiddenGroup(hud);
-        var progress = BuildProgress(hud);
-        var (scorePanel, coin) = BuildScore(hud);
+        BuildProgress(hud);
+        var coin = BuildScore(hud);
 
         var play = Fill(root, "Play");
         var playGroup = HiddenGroup(play);
         var hint = Rect(play, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(1000f, 140f));
         Label(hint, level.Hint, 64f, Gold);
-        var childPanel = hint.AddComponent<ExampleChildPanel>();
+        hint.AddComponent<ExampleChildPanel>();
         hint.SetActive(false);
 
         var start = Fill(root, "Start");
@@ -183,13 +149,13 @@ internal sealed class ExampleMainScene
         });
         button.OnClick.AddListener(controller.WinButtonResponse);
 
-        parts = new UIParts(inputPanel, scorePanel, progress, popUps, coin, childPanel);
+        parts = new UIParts(popUps, coin);
         return root;
     }
 
-    private static LevelProgressPanel BuildProgress(SceneObject hud)
+    private static void BuildProgress(SceneObject hud)
     {
-        var bar = Rect(hud, "Level Progress", new Vector2(0.5f, 1f), new Vector2(-90f, -150f), new Vector2(640f, 110f));
+        var bar = Rect(hud, "Level Progress", new Vector2(0.5f, 1f), new Vector2(-150f, -150f), new Vector2(560f, 110f));
         var current = LevelBadge(bar, "Current Level", new Vector2(0f, 0.5f), new Color(1f, 0.55f, 0.2f, 1f));
         var next = LevelBadge(bar, "Next Level", new Vector2(1f, 0.5f), new Color(0.35f, 0.75f, 0.35f, 1f));
 
@@ -203,7 +169,7 @@ internal sealed class ExampleMainScene
         widget.CatchesPointer = false;
         var fill = sliderObject.AddComponent(new FillProgressSlider { slider = widget });
 
-        return bar.AddComponent(new LevelProgressPanel
+        bar.AddComponent(new LevelProgressPanel
         {
             progressSliderType = ProgressSliderType.Fill,
             fillProgressSlider = fill,
@@ -220,7 +186,7 @@ internal sealed class ExampleMainScene
         return Label(text, "1", 60f, outline: 4f);
     }
 
-    private static (ScorePanel Panel, UIRect Coin) BuildScore(SceneObject hud)
+    private static UIRect BuildScore(SceneObject hud)
     {
         var box = Rect(hud, "Score", new Vector2(1f, 1f), new Vector2(-40f, -110f), new Vector2(300f, 200f), new Vector2(1f, 1f));
         var coin = Rect(box, "Coin", new Vector2(0f, 1f), new Vector2(40f, -45f), new Vector2(80f, 80f));
@@ -233,8 +199,8 @@ internal sealed class ExampleMainScene
         var bestObject = Rect(box, "Best Score Text", new Vector2(1f, 1f), new Vector2(0f, -130f), new Vector2(300f, 60f), new Vector2(1f, 0.5f));
         var bestText = Label(bestObject, "Best: 0", 44f, outline: 4f);
         bestText.Alignment = TextAlignment.Right;
-        var panel = box.AddComponent(new ScorePanel { ScoreText = scoreText, BestScoreText = bestText });
-        return (panel, coin.GetComponent<UIRect>()!);
+        box.AddComponent(new ScorePanel { ScoreText = scoreText, BestScoreText = bestText });
+        return coin.GetComponent<UIRect>()!;
     }
 
     private sealed record Completion(UILabel Level, UILabel Status, UILabel Percent, UIImage Ring);

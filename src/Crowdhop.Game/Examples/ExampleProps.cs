@@ -36,6 +36,8 @@ internal static class ExampleProps
         obj.AddComponent(collider);
         var shadow = obj.AddComponent<BlobShadow>();
         shadow.Radius = 0.7f;
+        // The plane tops and the road are at height 0; without it the disc would lie at the mover's centre.
+        shadow.GroundHeight = 0f;
         shadow.Color = new Color(0f, 0f, 0f, 0.4f);
         return obj;
     }

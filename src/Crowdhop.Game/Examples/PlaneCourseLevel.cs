@@ -62,7 +62,7 @@ internal static class PlaneCourseLevel
             Box(plane.Owner, "Pillar", new Vector3(0f, -1.6f, 0f), new Vector3(0.5f, 3f, 0.5f), new Color(0.85f, 0.82f, 0.78f));
         }
 
-        var finish = Plane(root, "Finish Plane", FINISH_Z, 0f, new Vector2(4.4f, 4f), new Color(0.98f, 0.98f, 1f), "WIN!",
+        var finish = Plane(root, "Finish Plane", FINISH_Z, 0f, new Vector2(4.4f, 4f), new Color(0.40f, 0.88f, 0.58f), "WIN!",
             CameraImpulseType.Heavy, score: 100, isFinish: true, win: true, rewardCount: 15);
         Box(finish.Owner, "Pillar", new Vector3(0f, -1.6f, 0f), new Vector3(1f, 3f, 1f), new Color(0.85f, 0.82f, 0.78f));
         Gate(root, FINISH_Z, 0f, 4.6f, new Color(1f, 0.45f, 0.35f), Gold);
