@@ -13,6 +13,9 @@ public sealed class HostOptions
 
     public bool Resizable { get; set; } = true;
 
+    /// <summary>Starts in full screen (F11 toggles it either way). Default false.</summary>
+    public bool Fullscreen { get; set; }
+
     /// <summary>4× multisampling. Default off: it costs 6 to 9 ms a frame on a software renderer.</summary>
     public bool Msaa { get; set; }
 
@@ -38,6 +41,9 @@ public sealed class HostOptions
 
     /// <summary>Drawn after the scene each frame, in order.</summary>
     public List<IOverlayRenderer> Overlays { get; } = [];
+
+    /// <summary>Further frames at which a screenshot is saved into <see cref="ScreenshotFolder"/> as frame-N.png; the run goes on.</summary>
+    public HashSet<int> ScreenshotFrames { get; } = [];
 
     /// <summary>Run around each frame, in order.</summary>
     public List<IHostHook> Hooks { get; } = [];

@@ -75,6 +75,7 @@ public sealed class RaylibHost
         }
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetExitKey(KeyboardKey.Null);
+        if (Options.Fullscreen) Rl.ToggleFullscreen();
         _closeRequested = false;
         try
         {
@@ -136,6 +137,13 @@ public sealed class RaylibHost
                     if (scheduled) exitCode = HostExitCode.ScreenshotFailed;
                 }
                 else Log.Info($"Screenshot saved: {path}");
+            }
+            if (Options.ScreenshotFrames.Contains((int)FrameCount))
+            {
+                string folder = Options.ScreenshotFolder ?? Path.Combine(DataFolder.Default, "screenshots");
+                string path = Path.Combine(folder, $"frame-{FrameCount}.png");
+                if (SaveScreenshot(path)) Log.Info($"Screenshot saved: {path}");
+                else Log.Error($"Could not write the screenshot {path}");
             }
             LastDrawMilliseconds = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
             Rl.EndDrawing();

@@ -72,6 +72,9 @@ public sealed class UIButton : Component, IPointerDownHandler, IPointerUpHandler
 
     protected override void OnActivated() => RefreshTint();
 
+    // A parent group can change whether the button is interactable without telling it: look again each frame.
+    protected override void OnLateUpdate() => RefreshTint();
+
     protected override void OnDeactivated()
     {
         _pressed = false;

@@ -31,7 +31,8 @@ public static class CharacterFactory
     public static PartBehaviour BuildPart(SceneObject root, GameMaterials materials, bool member)
     {
         root.Name = member ? "Member" : "FreeCharacter";
-        var body = new RigidBody { Mass = 1f, Constraints = RigidBodyConstraints.FreezeRotation, UseGravity = true };
+        // No friction: the crowd's moves drive its members, and sliding friction would leave them drifting afterwards.
+        var body = new RigidBody { Mass = 1f, Constraints = RigidBodyConstraints.FreezeRotation, UseGravity = true, Friction = 0f };
         root.AddComponent(body);
         var capsule = new CapsuleCollider { Radius = FreeRadius, Height = CapsuleHeight, Center = new Vector3(0, CapsuleHeight / 2f - FootClearance, 0) };
         root.AddComponent(capsule);

@@ -70,7 +70,7 @@ public static class LevelFactory
             switch (item.Kind)
             {
                 case PlacementKind.FreeCharacters:
-                    PlaceGroup(block, at, placement, item.Count, materials, member: false);
+                    PlaceGroup(block, KeepOffBorders(at, placement, item.Count), placement, item.Count, materials, member: false);
                     break;
                 case PlacementKind.Enemy:
                 {
@@ -103,6 +103,20 @@ public static class LevelFactory
             var centre = placement.Center + placement.Forward * (placement.Depth * 0.1f);
             PlaceGroup(block, centre, placement, startCrowd, materials, member: true);
         }
+    }
+
+    /// <summary>
+    /// Moves a group of free characters sideways so none of them stands against a border: one that joins while
+    /// pressed against it would never feel the border's first touch, and would push into it for good.
+    /// </summary>
+    private static Vector3 KeepOffBorders(Vector3 centre, PlatformPlacement placement, int count)
+    {
+        float half = (PlacementData.GridSide(count) - 1) / 2f * PlacementData.CHARACTER_SPACING;
+        float limit = placement.Across / 2f - half - 0.75f;
+        if (limit <= 0f) return centre;
+        float sideways = Vector3.Dot(centre - placement.Center, placement.Right);
+        float clamped = Math.Clamp(sideways, -limit, limit);
+        return centre + placement.Right * (clamped - sideways);
     }
 
     /// <summary>A square group of characters centred on <paramref name="centre"/>; members face along the platform's right axis.</summary>

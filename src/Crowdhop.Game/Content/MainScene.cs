@@ -103,6 +103,7 @@ public static class MainScene
         // The level controller alone drives generation: the generation manager only builds when asked.
         Service(services, "Level Controller", new LevelController());
         Service(services, "Level Progress", new LevelProgressTracker());
+        Service(services, "Progress Saver", new ProgressSaver());
         yield return 1f;
     }
 
@@ -246,6 +247,23 @@ public static class MainScene
             group.Alpha = 0f;
             group.Owner.SetActive(false);
         }
+
+        // A pause button while playing, and the pause panel over everything with its resume button.
+        var pauseButtonObject = Hud.Rect(countGroup.Owner, "Pause Button", new Vector2(1f, 1f), new Vector2(-90f, -140f), new Vector2(104f, 104f));
+        var pauseImage = Hud.Image(pauseButtonObject, new Color(0f, 0f, 0f, 0.28f), ImageShape.Ellipse, catchesPointer: true);
+        foreach (float x in new[] { -15f, 15f })
+            Hud.Image(Hud.Rect(pauseButtonObject, "Bar", new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(16f, 48f)), Color.White, ImageShape.RoundedRectangle);
+        pauseButtonObject.AddComponent(new UIButton { TargetGraphic = pauseImage }).OnClick.AddListener(() => PauseController.Instance?.Pause());
+
+        var pauseGroup = Hud.Group(canvasObject, "Pause");
+        Hud.Image(Hud.Stretch(pauseGroup.Owner, "Dim"), new Color(0.03f, 0.04f, 0.10f, 0.6f), catchesPointer: true);
+        var pausedText = Hud.Label(pauseGroup.Owner, "Paused", "PAUSED", new Vector2(0.5f, 0.5f), new Vector2(0f, 220f), new Vector2(900f, 160f), 120f, outline: 9f);
+        texts.Add(pausedText);
+        var resume = CompletionButton(pauseGroup.Owner, "RESUME", new Color(0.24f, 0.62f, 0.98f), buttons, buttonTexts);
+        resume.GetComponent<ButtonSwitch>()?.Destroy();
+        resume.Transform.Owner.GetComponent<UIRect>()!.AnchoredPosition = new Vector2(0f, -40f);
+        resume.OnClick.AddListener(() => PauseController.Instance?.Resume());
+        pauseGroup.Owner.AddComponent(new PauseController { panel = pauseGroup });
 
         var popUps = Hud.Stretch(canvasObject, "Pop Ups");
         popUpContainer = popUps.GetComponent<UIRect>()!;

@@ -154,6 +154,8 @@ public sealed class PartBehaviour : Component, ICollisionEnterHandler
 
     private void MoveForward()
     {
+        // The walk forward is set on the transform; whatever the body was still sliding with sideways is dropped.
+        if (_rigidbody is { IsKinematic: false } body) body.Velocity = new Vector3(0f, body.Velocity.Y, 0f);
         Transform.Position += _directionForward * _settings.Speed * StepSeconds;
         if (_rigidbody is not null && _directionForward.LengthSquared() > VectorEpsilon)
             _rigidbody.Rotation = EngineMath.LookRotation(_directionForward, Vector3.UnitY);

@@ -107,8 +107,13 @@ public sealed class UIStateController : BehaviourSingleton<UIStateController>
     internal void StartGroupActivation(UIGroup group, bool activate)
     {
         if (!IsActiveAndEnabled) return;
-        StartSequence(GroupActivationRoutine(group, activate));
+        // A group fades one way at a time: a new fade replaces the one in progress (a pause and a resume in quick
+        // succession would otherwise leave two fades fighting over the group).
+        if (groupFades.TryGetValue(group, out var running)) StopSequence(running);
+        groupFades[group] = StartSequence(GroupActivationRoutine(group, activate));
     }
+
+    private readonly Dictionary<UIGroup, Crowdhop.Engine.Sequences.SequenceHandle> groupFades = [];
 
     private void OnLevelStateChanged(LevelStateType levelState)
     {

@@ -1,0 +1,30 @@
+using Crowdhop.Engine.Core;
+using Crowdhop.Game.Core;
+using Crowdhop.Game.Core.Levels;
+
+namespace Crowdhop.Game.Content;
+
+/// <summary>
+/// Writes the player's values to storage whenever a level ends or a new one begins, so a program that is killed
+/// keeps the level number and the best score it had reached.
+/// </summary>
+public sealed class ProgressSaver : Component
+{
+    protected override void OnActivated()
+    {
+        if (LevelManager.Instance is not { } levels) return;
+        levels.OnLevelInit += Save;
+        levels.OnLevelWin += Save;
+        levels.OnLevelLose += Save;
+    }
+
+    protected override void OnDeactivated()
+    {
+        if (LevelManager.Instance is not { } levels) return;
+        levels.OnLevelInit -= Save;
+        levels.OnLevelWin -= Save;
+        levels.OnLevelLose -= Save;
+    }
+
+    private static void Save() => Platform.Store.Flush();
+}

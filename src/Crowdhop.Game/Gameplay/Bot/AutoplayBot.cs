@@ -1,0 +1,91 @@
+using System.Numerics;
+using Crowdhop.Engine.Core;
+using Crowdhop.Engine.Input;
+using Crowdhop.Engine.UI;
+using Crowdhop.Game.Core.Levels;
+
+namespace Crowdhop.Game.Gameplay.Bot;
+
+/// <summary>
+/// Plays the game through the same pointer events a person's clicks produce: it presses on the screen to start a
+/// level, taps when its policy says so, and presses the completion panel's button to go on. Call <see cref="Tick"/>
+/// once per frame, before the frame is stepped.
+/// </summary>
+public sealed class AutoplayBot(ITapPolicy policy)
+{
+    private const int HoldFrames = 3;
+    private int _releaseIn;
+    private int _cooldown;
+    private double _completedSince = double.NaN;
+
+    /// <summary>Whether the bot presses the completion button after a win or a loss. Default true.</summary>
+    public bool ContinueAfterLevel { get; set; } = true;
+
+    /// <summary>Seconds of game time the completion panel is shown before the bot goes on. Default 1.5.</summary>
+    public float CompletionPauseSeconds { get; set; } = 1.5f;
+
+    public int Taps { get; private set; }
+
+    public void Tick(World world)
+    {
+        var input = InputState.Of(world);
+        if (_releaseIn > 0)
+        {
+            input.SetButton(MouseButton.Left, true);
+            if (--_releaseIn == 0) input.SetButton(MouseButton.Left, false);
+            return;
+        }
+        input.SetButton(MouseButton.Left, false);
+        if (_cooldown > 0) { _cooldown--; return; }
+
+        var levels = LevelManager.Instance;
+        if (levels is null) return;
+        switch (levels.LevelState)
+        {
+            case LevelManager.LevelStateType.NotPlaying:
+                _completedSince = double.NaN;
+                if (GameView.Of(world) is { } ready && ready.Crowd.Parts.Count > 0 && ready.Current is not null) Press(input, ScreenCentre(input));
+                break;
+            case LevelManager.LevelStateType.Playing:
+                if (GameView.Of(world) is { } view && view.Crowd.PlayerState == Settings.PlayerState.MoveInPlatform && policy.ShouldTap(view))
+                {
+                    Press(input, ScreenCentre(input));
+                    Taps++;
+                    _cooldown = 20;
+                }
+                break;
+            case LevelManager.LevelStateType.Won:
+            case LevelManager.LevelStateType.Lost:
+                if (!ContinueAfterLevel) break;
+                if (double.IsNaN(_completedSince)) _completedSince = world.Time.Seconds;
+                if (world.Time.Seconds - _completedSince < CompletionPauseSeconds) break;
+                if (FindCompletionButton(world) is { } point) Press(input, point);
+                break;
+        }
+    }
+
+    private void Press(InputState input, Vector2 at)
+    {
+        input.MousePosition = at;
+        input.SetButton(MouseButton.Left, true);
+        _releaseIn = HoldFrames;
+    }
+
+    private static Vector2 ScreenCentre(InputState input) => new(input.ScreenWidth * 0.5f, input.ScreenHeight * 0.35f);
+
+    /// <summary>The screen point of the active completion button (continue or retry), or null while none is shown.</summary>
+    private static Vector2? FindCompletionButton(World world)
+    {
+        var buttons = new List<UIButton>();
+        world.FindAll(buttons);
+        foreach (var button in buttons)
+        {
+            if (!button.IsInteractableInHierarchy || button.Owner.GetComponent<UIRect>() is not { } rect) continue;
+            if (!button.Owner.Name.EndsWith(" Button", StringComparison.Ordinal) || button.Owner.Name.StartsWith("Pause", StringComparison.Ordinal) || button.Owner.Name.StartsWith("RESUME", StringComparison.Ordinal)) continue;
+            var canvas = button.Owner.GetComponentInParent<Canvas>();
+            if (canvas is null) continue;
+            return canvas.CanvasToScreen(rect.CanvasRect.Center);
+        }
+        return null;
+    }
+}
