@@ -45,6 +45,9 @@ public sealed class HostOptions
     /// <summary>Further frames at which a screenshot is saved into <see cref="ScreenshotFolder"/> as frame-N.png; the run goes on.</summary>
     public HashSet<int> ScreenshotFrames { get; } = [];
 
+    /// <summary>File names (without extension) for some of <see cref="ScreenshotFrames"/>; the others are frame-N.</summary>
+    public Dictionary<int, string> ScreenshotNames { get; } = [];
+
     /// <summary>Run around each frame, in order.</summary>
     public List<IHostHook> Hooks { get; } = [];
 }

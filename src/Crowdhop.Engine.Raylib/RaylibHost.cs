@@ -141,7 +141,8 @@ public sealed class RaylibHost
             if (Options.ScreenshotFrames.Contains((int)FrameCount))
             {
                 string folder = Options.ScreenshotFolder ?? Path.Combine(DataFolder.Default, "screenshots");
-                string path = Path.Combine(folder, $"frame-{FrameCount}.png");
+                string name = Options.ScreenshotNames.TryGetValue((int)FrameCount, out var given) ? given : $"frame-{FrameCount}";
+                string path = Path.Combine(folder, $"{name}.png");
                 if (SaveScreenshot(path)) Log.Info($"Screenshot saved: {path}");
                 else Log.Error($"Could not write the screenshot {path}");
             }

@@ -7,7 +7,7 @@ namespace Crowdhop;
 /// <summary>Lets the bot play in the window: it runs after the real input is read, so its presses count.</summary>
 internal sealed class AutoplayHook : IHostHook
 {
-    private readonly AutoplayBot _bot = new(new SweepPolicy());
+    private readonly AutoplayBot _bot = new(new SweepPolicy()) { StartDelaySeconds = 1.5f };
 
     public void BeforeStep(RaylibHost host, World world) => _bot.Tick(world);
 

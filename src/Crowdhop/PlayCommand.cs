@@ -51,6 +51,7 @@ internal static class PlayCommand
             Height = options.Window?.Height ?? settings.WindowHeight,
             Fullscreen = options.Fullscreen || settings.Fullscreen,
             MaxFrames = options.Frames,
+            FixedFrameSeconds = options.FixedFrameSeconds,
             ScreenshotFolder = options.ScreenshotDir,
         };
         foreach (int frame in options.ScreenshotFrames) host.ScreenshotFrames.Add(frame);
@@ -90,6 +91,7 @@ internal static class PlayCommand
         }
 
         host.Hooks.Add(new PauseHook());
+        host.Hooks.Add(new LevelAnnouncer { ScreenshotMoments = options.ScreenshotDir is not null && options.ScreenshotFrames.Count == 0 });
         using var ui = RaylibUI.Install(host, world, Path.Combine(contentRoot, RaylibUI.DefaultFontPath));
         // After the input poller, so the bot's presses are what the frame sees.
         if (options.Autoplay && options.Example is null) host.Hooks.Add(new AutoplayHook());

@@ -21,4 +21,7 @@ internal sealed record PlayOptions
     public IReadOnlyList<int> ScreenshotFrames { get; init; } = [];
 
     public string? ScreenshotDir { get; init; }
+
+    /// <summary>For tools and tests: step each frame by this much game time, whatever the real time.</summary>
+    public float? FixedFrameSeconds { get; init; }
 }

@@ -42,10 +42,11 @@ public static class Program
         var frames = new Option<int?>("--frames") { Description = "Close after N frames.", Hidden = true };
         var shots = new Option<string?>("--screenshots") { Description = "Frames to save screenshots at, comma separated.", Hidden = true };
         var shotDir = new Option<string?>("--screenshot-dir") { Description = "Folder for those screenshots.", Hidden = true };
+        var fixedFrame = new Option<float?>("--fixed-frame") { Description = "Step every frame by this many seconds instead of the real time.", Hidden = true };
 
         var root = new RootCommand("Crowdhop: lead a crowd from platform to platform, one tap at a time.")
         {
-            level, reset, dataDir, window, fullscreen, mute, noMetrics, autoplay, example, content, frames, shots, shotDir,
+            level, reset, dataDir, window, fullscreen, mute, noMetrics, autoplay, example, content, frames, shots, shotDir, fixedFrame,
         };
         root.SetAction(r => PlayCommand.Run(new PlayOptions
         {
@@ -62,6 +63,7 @@ public static class Program
             Frames = r.GetValue(frames),
             ScreenshotFrames = ParseFrames(r.GetValue(shots)),
             ScreenshotDir = r.GetValue(shotDir),
+            FixedFrameSeconds = r.GetValue(fixedFrame),
         }));
 
         var paths = new Argument<string[]>("paths") { Arity = ArgumentArity.ZeroOrMore, Description = "Content folders or files (default: the content folder)." };

@@ -33,7 +33,7 @@ public static class LevelFactory
         var beginning = root.CreateChild("Beginning");
         beginning.Transform.Position = first.Center - first.Forward * (first.Depth / 2f);
         var ending = root.CreateChild("Ending");
-        ending.Transform.Position = finish.Center + finish.Forward * (finish.Depth / 2f + 2f);
+        ending.Transform.Position = finish.Center + finish.Forward * (finish.Depth / 2f + 4f);
 
         var crowd = root.CreateChild(CrowdObjectName);
         crowd.AddComponent<PartsManager>();
@@ -161,7 +161,7 @@ public static class LevelFactory
 
     /// <summary>Looks along the road and down onto it, the way the game camera frames every platform.</summary>
     public static Quaternion GameCameraRotation(Vector3 forward) =>
-        EngineMath.LookRotation(Vector3.Normalize(forward * 0.7f - Vector3.UnitY), Vector3.UnitY);
+        EngineMath.LookRotation(Vector3.Normalize(forward * 1.1f - Vector3.UnitY), Vector3.UnitY);
 
     private static (ClipPlayer Chest, ParticleSystem[] Particles) BuildFinish(PlatformFactory.Built finishPlatform, PlatformPlacement finish, GameMaterials materials)
     {
@@ -176,8 +176,12 @@ public static class LevelFactory
                 PropFactory.AddShape(line, PrimitiveMeshes.Cube, new Vector3(square, 0.02f, 0.25f),
                     new Vector3(-finish.Across / 2f + square * (i + 0.5f), 0f, row * 0.25f - 0.125f), (i + row) % 2 == 0 ? materials.Finish : materials.FinishDark);
 
+        // The chest waits on a plinth beyond the finish, behind the enemies that guard it.
+        var plinth = platform.CreateChild("Plinth");
+        plinth.Transform.LocalPosition = new Vector3(0f, 0f, finish.Depth / 2f + 1.1f);
+        PropFactory.AddShape(plinth, PrimitiveMeshes.Cube, new Vector3(2.4f, PlatformFactory.BlockHeight, 2.2f), new Vector3(0f, -PlatformFactory.BlockHeight / 2f, 0f), materials.Border);
         var chest = platform.CreateChild("Chest");
-        chest.Transform.LocalPosition = new Vector3(0f, 0f, finish.Depth / 2f - 1.2f);
+        chest.Transform.LocalPosition = new Vector3(0f, 0f, finish.Depth / 2f + 1.1f);
         chest.Transform.LocalRotation = EngineMath.FromEulerDegrees(0f, 180f, 0f);
         PropFactory.AddShape(chest, PrimitiveMeshes.Cube, new Vector3(1.4f, 0.8f, 0.9f), new Vector3(0f, 0.4f, 0f), materials.Chest);
         PropFactory.AddShape(chest, PrimitiveMeshes.Cube, new Vector3(1.45f, 0.12f, 0.95f), new Vector3(0f, 0.62f, 0f), materials.ChestTrim);
@@ -206,7 +210,8 @@ public static class LevelFactory
                 StartSpeed = new Vector2(7f, 11f),
                 StartSize = new Vector2(0.12f, 0.22f),
                 StartSpin = new Vector2(-360f, 360f),
-                StartColor = new Color(1f, 0.85f, 0.2f),
+                // The gradient gives the colours; a white start leaves them as they are.
+                StartColor = Color.White,
                 ColorOverLifetime = RainbowFade(),
                 GravityModifier = 0.6f,
                 Drag = 0.8f,

@@ -1,5 +1,6 @@
 using Crowdhop.Engine.Core;
 using Crowdhop.Game.Core.Levels;
+using Crowdhop.Game.Gameplay.Crowd;
 using Crowdhop.Game.Gameplay.Level;
 using Crowdhop.Game.Gameplay.Road;
 
@@ -14,12 +15,14 @@ public sealed class LevelProgressTracker : Component
     protected override void OnActivated()
     {
         RoadTriggerBehaviour.OnRoadPartActivated += OnRoadPartActivated;
+        PartsManager.OnStateChanged += OnCrowdStateChanged;
         if (LevelManager.Instance is { } levels) levels.OnLevelWin += OnLevelWin;
     }
 
     protected override void OnDeactivated()
     {
         RoadTriggerBehaviour.OnRoadPartActivated -= OnRoadPartActivated;
+        PartsManager.OnStateChanged -= OnCrowdStateChanged;
         if (LevelManager.Instance is { } levels) levels.OnLevelWin -= OnLevelWin;
     }
 
@@ -36,6 +39,12 @@ public sealed class LevelProgressTracker : Component
         // The finish is reached, not won: the fight is the last tenth of the way.
         if (trigger.IsFinish) reached = 0.9f;
         if (reached > levels.Progress) levels.Progress = reached;
+    }
+
+    // The fight is won before the level is: the whole way is done by the time the win is reported.
+    private void OnCrowdStateChanged(Gameplay.Settings.PlayerState state, System.Numerics.Vector3 right, System.Numerics.Vector3 forward)
+    {
+        if (state == Gameplay.Settings.PlayerState.Win) OnLevelWin();
     }
 
     private void OnLevelWin()

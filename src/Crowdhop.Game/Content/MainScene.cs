@@ -214,10 +214,10 @@ public static class MainScene
         var statusText = Hud.Label(card, "Status", "COMPLETE!", new Vector2(0.5f, 1f), new Vector2(0f, -230f), new Vector2(800f, 130f), 100f, outline: 8f);
         var ringBack = Hud.Rect(card, "Ring Back", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(300f, 300f));
         var ringBackImage = Hud.Image(ringBack, new Color(0.88f, 0.90f, 0.95f), ImageShape.Ring);
-        ringBackImage.RingThickness = 34f;
+        ringBackImage.RingThickness = 0.22f;
         var ring = Hud.Rect(card, "Ring", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(300f, 300f));
         var ringImage = Hud.Image(ring, new Color(1f, 0.76f, 0.18f), ImageShape.Ring);
-        ringImage.RingThickness = 34f;
+        ringImage.RingThickness = 0.22f;
         ringImage.FillMethod = ImageFillMethod.Radial360;
         ringImage.FillAmount = 1f;
         var percent = Hud.Label(card, "Percent", "0%", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(260f, 120f), 76f, Hud.Ink, 0f);
@@ -229,7 +229,8 @@ public static class MainScene
         foreach (var button in new[] { nextButton, retryButton })
             button.OnClick.AddListener(() => UIStateController.Instance?.WinButtonResponse());
 
-        var controller = uiRoot.AddComponent(new UIStateController
+        // The services sit outside the canvas: a registered service moves to the top of the scene.
+        var controller = scene.CreateObject("UI State Controller").AddComponent(new UIStateController
         {
             UIStateReadyToPlay = new UIState(LevelManager.LevelStateType.NotPlaying, progressGroup, readyGroup),
             UIStatePlaying = new UIState(LevelManager.LevelStateType.Playing, progressGroup, countGroup),
@@ -263,7 +264,7 @@ public static class MainScene
         resume.GetComponent<ButtonSwitch>()?.Destroy();
         resume.Transform.Owner.GetComponent<UIRect>()!.AnchoredPosition = new Vector2(0f, -40f);
         resume.OnClick.AddListener(() => PauseController.Instance?.Resume());
-        pauseGroup.Owner.AddComponent(new PauseController { panel = pauseGroup });
+        scene.CreateObject("Pause Controller").AddComponent(new PauseController { panel = pauseGroup });
 
         var popUps = Hud.Stretch(canvasObject, "Pop Ups");
         popUpContainer = popUps.GetComponent<UIRect>()!;

@@ -58,6 +58,10 @@ internal static class SkinWiring
             text.SkinSetOutlineColorType(TextOutline);
             Lerp(text.GetOrAddSkinSetter());
         }
+        // Every other block is a shade darker than the ground, so the tiles read apart in every skin.
+        void AlternateGround(Skin skin) => m.GroundAlternate.Color = skin.GetColor(Ground) * new Engine.Mathematics.Color(0.92f, 0.92f, 0.92f, 1f);
+        manager.OnLerpingSkinChange += AlternateGround;
+        manager.OnActiveSkinChange += AlternateGround;
         var slider = hud.ProgressSlider;
         void FillColor(Skin skin) => slider.FillColor = skin.GetColor(SkinTag.SliderFill);
         manager.OnLerpingSkinChange += FillColor;

@@ -24,6 +24,11 @@ public sealed class AutoplayBot(ITapPolicy policy)
     /// <summary>Seconds of game time the completion panel is shown before the bot goes on. Default 1.5.</summary>
     public float CompletionPauseSeconds { get; set; } = 1.5f;
 
+    /// <summary>Seconds the start panel is left on screen before the bot starts a level, as a player would look at it. Default 0.</summary>
+    public float StartDelaySeconds { get; set; }
+
+    private double _readySince = double.NaN;
+
     public int Taps { get; private set; }
 
     public void Tick(World world)
@@ -31,6 +36,8 @@ public sealed class AutoplayBot(ITapPolicy policy)
         var input = InputState.Of(world);
         if (_releaseIn > 0)
         {
+            // Held still where it was pressed: in a window the real mouse would otherwise move the pointer away.
+            input.MousePosition = _pressAt;
             input.SetButton(MouseButton.Left, true);
             if (--_releaseIn == 0) input.SetButton(MouseButton.Left, false);
             return;
@@ -44,9 +51,12 @@ public sealed class AutoplayBot(ITapPolicy policy)
         {
             case LevelManager.LevelStateType.NotPlaying:
                 _completedSince = double.NaN;
+                if (double.IsNaN(_readySince)) _readySince = world.Time.RealSeconds;
+                if (world.Time.RealSeconds - _readySince < StartDelaySeconds) break;
                 if (GameView.Of(world) is { } ready && ready.Crowd.Parts.Count > 0 && ready.Current is not null) Press(input, ScreenCentre(input));
                 break;
             case LevelManager.LevelStateType.Playing:
+                _readySince = double.NaN;
                 if (GameView.Of(world) is { } view && view.Crowd.PlayerState == Settings.PlayerState.MoveInPlatform && policy.ShouldTap(view))
                 {
                     Press(input, ScreenCentre(input));
@@ -64,8 +74,11 @@ public sealed class AutoplayBot(ITapPolicy policy)
         }
     }
 
+    private Vector2 _pressAt;
+
     private void Press(InputState input, Vector2 at)
     {
+        _pressAt = at;
         input.MousePosition = at;
         input.SetButton(MouseButton.Left, true);
         _releaseIn = HoldFrames;

@@ -47,7 +47,7 @@ public sealed class LocalMetricsService : IMetricsService, IAnalyticsService
         {
             string line = FormatLine(eventName, parameters, _clock.GetUtcNow());
             if (Path.GetDirectoryName(FilePath) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
-            File.AppendAllText(FilePath, line, Encoding.UTF8);
+            File.AppendAllText(FilePath, line, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
         }
         catch (Exception ex)
         {
