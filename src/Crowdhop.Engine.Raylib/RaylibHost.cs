@@ -36,6 +36,11 @@ public sealed class RaylibHost
     /// <summary>Milliseconds the world's step took in the last frame.</summary>
     public double LastStepMilliseconds { get; private set; }
 
+    /// <summary>Managed bytes allocated by the last frame's step, and by its scene drawing (for benchmarks).</summary>
+    public long LastStepAllocatedBytes { get; private set; }
+
+    public long LastSceneAllocatedBytes { get; private set; }
+
     /// <summary>Milliseconds from the start of drawing to just before the picture was shown, in the last frame.</summary>
     public double LastDrawMilliseconds { get; private set; }
 
@@ -114,13 +119,18 @@ public sealed class RaylibHost
             long now = Stopwatch.GetTimestamp();
             float delta = Options.FixedFrameSeconds ?? (float)Stopwatch.GetElapsedTime(previous, now).TotalSeconds;
             previous = now;
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
             try { world.Step(delta); }
             catch (ObjectDisposedException) { break; }
             long drawStart = Stopwatch.GetTimestamp();
             LastStepMilliseconds = Stopwatch.GetElapsedTime(now, drawStart).TotalMilliseconds;
 
             Rl.BeginDrawing();
+            long afterStep = GC.GetAllocatedBytesForCurrentThread();
+            LastStepAllocatedBytes = afterStep - allocated;
             renderer.Draw(world, ScreenWidth, ScreenHeight);
+            long afterScene = GC.GetAllocatedBytesForCurrentThread();
+            LastSceneAllocatedBytes = afterScene - afterStep;
             foreach (var overlay in Options.Overlays)
             {
                 try { overlay.DrawOverlay(ScreenWidth, ScreenHeight); }

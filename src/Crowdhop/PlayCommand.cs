@@ -90,6 +90,9 @@ internal static class PlayCommand
             });
         }
 
+        // The window steps physics on several threads; headless runs (tests, the bot's verifier) stay single-threaded and
+        // so repeatable. Contacts are reported on the main thread after the step either way.
+        Crowdhop.Engine.Physics.PhysicsWorld.For(world).MultiThreaded = true;
         host.Hooks.Add(new PauseHook());
         host.Hooks.Add(new LevelAnnouncer { ScreenshotMoments = options.ScreenshotDir is not null && options.ScreenshotFrames.Count == 0 });
         using var ui = RaylibUI.Install(host, world, Path.Combine(contentRoot, RaylibUI.DefaultFontPath));

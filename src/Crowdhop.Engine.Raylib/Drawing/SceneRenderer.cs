@@ -96,7 +96,11 @@ public sealed unsafe class SceneRenderer : IDisposable
                 var e = batch.Key.Emission;
                 Rl.SetShaderValue(_shader, _locEmission, new Vector3(e.R, e.G, e.B), ShaderUniformDataType.Vec3);
                 Rl.SetShaderValue(_shader, _locUnlit, batch.Key.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
-                Rl.DrawMeshInstanced(_meshes.Get(batch.Key.Mesh), _material, batch.Matrices, batch.Count);
+                unsafe
+                {
+                    // The pointer form passes the batch's own array: the array form costs a copy of every matrix each call.
+                    fixed (Matrix4x4* matrices = batch.Matrices) Rl.DrawMeshInstanced(_meshes.Get(batch.Key.Mesh), _material, matrices, batch.Count);
+                }
                 calls++;
                 instances += batch.Count;
             }

@@ -180,15 +180,22 @@ public sealed class RaylibUIRenderer : IOverlayRenderer, IDisposable
         for (int i = 0; i < steps; i++)
         {
             float a = i * MathF.Tau / steps;
-            Rl.DrawTextEx(_font!.Font, text, position + new Vector2(MathF.Cos(a), MathF.Sin(a)) * width, size, size * _font.SpacingFactor, c);
+            DrawUtf8(text, position + new Vector2(MathF.Cos(a), MathF.Sin(a)) * width, size, c);
         }
     }
+
+    private unsafe void DrawUtf8(string text, Vector2 position, float size, Color color)
+    {
+        fixed (byte* bytes = _utf8.Of(text)) Rl.DrawTextEx(_font!.Font, (sbyte*)bytes, position, size, size * _font.SpacingFactor, color);
+    }
+
+    private readonly Utf8Texts _utf8 = new();
 
     private void DrawText(string text, Vector2 position, float size, EngineColor color, bool bold)
     {
         var c = ToRl(color);
-        Rl.DrawTextEx(_font!.Font, text, position, size, size * _font.SpacingFactor, c);
-        if (bold) Rl.DrawTextEx(_font.Font, text, position + new Vector2(size * 0.04f, 0f), size, size * _font.SpacingFactor, c);
+        DrawUtf8(text, position, size, c);
+        if (bold) DrawUtf8(text, position + new Vector2(size * 0.04f, 0f), size, c);
     }
 
     private void DrawConsole(LogConsole console, int width, int height)

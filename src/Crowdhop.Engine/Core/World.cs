@@ -93,11 +93,13 @@ public sealed partial class World : IDisposable
     /// <summary>The first active and enabled component of type T in the loaded scenes, depth first in scene order.</summary>
     public T? FindFirst<T>() where T : class
     {
-        foreach (var scene in Scenes.LoadedScenes)
+        var scenes = Scenes.LoadedScenes;
+        for (int s = 0; s < scenes.Count; s++)
         {
-            foreach (var root in scene.Roots)
+            var roots = scenes[s].Roots;
+            for (int r = 0; r < roots.Count; r++)
             {
-                var found = FindIn<T>(root);
+                var found = FindIn<T>(roots[r]);
                 if (found is not null) return found;
             }
         }
@@ -107,19 +109,25 @@ public sealed partial class World : IDisposable
     /// <summary>Adds every active and enabled component of type T in the loaded scenes to <paramref name="results"/>.</summary>
     public void FindAll<T>(List<T> results) where T : class
     {
-        foreach (var scene in Scenes.LoadedScenes)
-            foreach (var root in scene.Roots)
-                CollectIn(root, results);
+        var scenes = Scenes.LoadedScenes;
+        for (int s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].Roots;
+            for (int r = 0; r < roots.Count; r++) CollectIn(roots[r], results);
+        }
     }
 
+    // Index loops throughout: these walks run every frame in places, and an interface enumerator is an allocation.
     private static T? FindIn<T>(SceneObject obj) where T : class
     {
         if (!obj.ActiveInHierarchy) return null;
-        foreach (var c in obj.Components)
-            if (c is T t && c.IsActiveAndEnabled) return t;
-        foreach (var child in obj.Transform.Children)
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && components[i].IsActiveAndEnabled) return t;
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = FindIn<T>(child.Owner);
+            var found = FindIn<T>(children[i].Owner);
             if (found is not null) return found;
         }
         return null;
@@ -128,9 +136,11 @@ public sealed partial class World : IDisposable
     private static void CollectIn<T>(SceneObject obj, List<T> results) where T : class
     {
         if (!obj.ActiveInHierarchy) return;
-        foreach (var c in obj.Components)
-            if (c is T t && c.IsActiveAndEnabled) results.Add(t);
-        foreach (var child in obj.Transform.Children) CollectIn(child.Owner, results);
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && components[i].IsActiveAndEnabled) results.Add(t);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) CollectIn(children[i].Owner, results);
     }
 
     /// <summary>Calls every component's application-quit step, then tears the world down.</summary>

@@ -108,10 +108,13 @@ public sealed class Canvas : Component
     private static void Collect(SceneObject obj, List<UIGraphic> results)
     {
         if (!obj.ActiveInHierarchy) return;
-        foreach (var c in obj.Components)
-            if (c is UIGraphic g && g.IsActiveAndEnabled) results.Add(g);
-        foreach (var child in obj.Transform.Children)
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is UIGraphic g && g.IsActiveAndEnabled) results.Add(g);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             // A nested canvas draws itself.
             if (child.Owner.GetComponent<Canvas>() is not null) continue;
             Collect(child.Owner, results);

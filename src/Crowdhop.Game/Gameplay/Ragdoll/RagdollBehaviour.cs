@@ -42,11 +42,17 @@ public sealed class RagdollBehaviour : Component
     public void DisableRagdoll()
     {
         foreach (var c in _colliders) c.Enabled = false;
-        foreach (var rb in _rigidbodies) rb.IsKinematic = true;
+        foreach (var rb in _rigidbodies)
+        {
+            rb.IsKinematic = true;
+            // An animated limb needs no body in the simulation: a crowd of hundreds would carry thousands of them.
+            rb.Enabled = false;
+        }
     }
 
     public void EnableRagdoll()
     {
+        foreach (var rb in _rigidbodies) rb.Enabled = true;
         foreach (var c in _colliders) c.Enabled = true;
         foreach (var rb in _rigidbodies)
         {
@@ -57,6 +63,7 @@ public sealed class RagdollBehaviour : Component
 
     public void EnableRagdollWithForce()
     {
+        foreach (var rb in _rigidbodies) rb.Enabled = true;
         foreach (var c in _colliders) c.Enabled = true;
         var centre = Transform.Position;
         foreach (var rb in _rigidbodies)

@@ -1,0 +1,130 @@
+using System.Diagnostics;
+using System.Globalization;
+using Crowdhop.Engine.Core;
+using Crowdhop.Engine.Raylib;
+using Crowdhop.Engine.Raylib.UI;
+using Crowdhop.Engine.Storage;
+using Crowdhop.Game.Content;
+using Crowdhop.Game.Content.Levels;
+using Crowdhop.Game.Core.Levels;
+
+namespace Crowdhop.Bench.Game;
+
+/// <summary>
+/// Full game frames: the real main scene and HUD with a level whose first platform holds a crowd of N members walking
+/// to and fro, stepped and drawn in the window (run under xvfb-run -a). Prints the median and 95th percentile frame
+/// time, the step and draw parts, and the managed bytes allocated per steady frame (stepping only).
+/// Options: --counts 100,500,1000,2000  --frames 240  --warmup 90
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        int[] counts = [100, 500, 1000, 2000];
+        int frames = 240, warmup = 90;
+        for (int i = 0; i + 1 < args.Length; i += 2)
+        {
+            switch (args[i])
+            {
+                case "--counts": counts = [.. args[i + 1].Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture))]; break;
+                case "--frames": frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                case "--warmup": warmup = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                default: Console.Error.WriteLine($"error: unknown option {args[i]}"); return 2;
+            }
+        }
+        string root = GameContent.FindRoot() ?? throw new InvalidOperationException("content folder not found");
+        Console.WriteLine("540x960, msaa off, full game frame (simulation, scene and HUD)");
+        Console.WriteLine("       N  median ms     p95 ms    step ms    draw ms  alloc B/frame");
+        foreach (int n in counts)
+        {
+            var result = Measure(root, n, warmup, frames);
+            if (result is null) return 3;
+            var (median, p95, step, draw, alloc) = result.Value;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{n,8} {median,10:F2} {p95,10:F2} {step,10:F2} {draw,10:F2} {alloc,14:F0}"));
+        }
+        return 0;
+    }
+
+    private static (double Median, double P95, double Step, double Draw, double Alloc)? Measure(string root, int crowd, int warmup, int frames)
+    {
+        var content = GameContent.Load(root);
+        content.LevelTemplates.Clear();
+        content.LevelTemplates.Add(LevelFactory.Create(CrowdLevel(crowd), content.Materials, content.Settings));
+        var world = GameSession.Start(content, KeyValueStore.InMemory());
+        world.Scenes.LoadBudgetSeconds = double.PositiveInfinity;
+        var probe = new FrameProbe(warmup, frames);
+        var options = new HostOptions { Title = "Crowdhop game bench", MaxFrames = 100_000 };
+        options.Hooks.Add(probe);
+        using var ui = Environment.GetEnvironmentVariable("BENCH_NO_UI") is null ? RaylibUI.Install(options, world, Path.Combine(root, RaylibUI.DefaultFontPath)) : null;
+        var host = new RaylibHost(options);
+        probe.Host = host;
+        world.Time.TargetFrameRate = 0;
+        int code = host.Run(world);
+        world.Dispose();
+        if (code != HostExitCode.Success || probe.Totals.Count == 0) return null;
+        var sorted = probe.Totals.Order().ToArray();
+        return (sorted[sorted.Length / 2], sorted[(int)(sorted.Length * 0.95)], probe.Steps.Average(), probe.Draws.Average(), probe.AllocatedPerFrame);
+    }
+
+    /// <summary>A level whose wide, deep first platform holds the whole crowd, then a finish.</summary>
+    private static LevelData CrowdLevel(int crowd)
+    {
+        int side = PlacementData.GridSide(crowd);
+        float depth = MathF.Max(6f, side * PlacementData.CHARACTER_SPACING + 4f);
+        int blocks = Math.Clamp((int)MathF.Ceiling((side * PlacementData.CHARACTER_SPACING + 6f) / 3f), 3, 40);
+        var empty = Enumerable.Range(0, blocks).Select(_ => new BlockData(false, [])).ToArray();
+        var finish = new[] { new BlockData(false, []), new BlockData(false, [new PlacementData(PlacementKind.Enemy, 1, 3, 0, 0, 2, "")]), new BlockData(false, []) };
+        return new LevelData("Bench", "bench", crowd, "Meadow", null, null,
+        [
+            new PlatformData(RoadAxis.PlusZ, 3f, depth, 0f, false, empty),
+            new PlatformData(RoadAxis.PlusZ, 3f, 4f, 0f, true, finish),
+        ]);
+    }
+
+    /// <summary>Times frames once the level is up and the crowd walks: the whole frame, its step and its drawing.</summary>
+    private sealed class FrameProbe(int warmup, int frames) : IHostHook
+    {
+        private readonly Stopwatch _clock = new();
+        private int _counted = -1;
+        private long _allocStart;
+        public RaylibHost? Host;
+        public List<double> Totals { get; } = [];
+        public List<double> Steps { get; } = [];
+        public List<double> Draws { get; } = [];
+        public double AllocatedPerFrame { get; private set; }
+        public long StepAlloc;
+        public long SceneAlloc;
+
+        public void BeforeStep(RaylibHost host, World world) { }
+
+        public void AfterFrame(RaylibHost host, World world)
+        {
+            if (_counted < 0)
+            {
+                if (LevelManager.Instance is { LevelState: LevelManager.LevelStateType.NotPlaying } && GameSession.IsReadyToPlay(world)) _counted = 0;
+                return;
+            }
+            _counted++;
+            if (_counted == 1) world.Time.TargetFrameRate = 0;
+            if (_counted == warmup)
+            {
+                _allocStart = GC.GetAllocatedBytesForCurrentThread();
+                _clock.Restart();
+                return;
+            }
+            if (_counted <= warmup) return;
+            Totals.Add(_clock.Elapsed.TotalMilliseconds);
+            Steps.Add(host.LastStepMilliseconds);
+            Draws.Add(host.LastDrawMilliseconds);
+            StepAlloc += host.LastStepAllocatedBytes;
+            SceneAlloc += host.LastSceneAllocatedBytes;
+            _clock.Restart();
+            if (_counted >= warmup + frames)
+            {
+                AllocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - _allocStart) / (double)frames;
+                Console.Error.WriteLine($"step {StepAlloc / frames} B/frame, scene {SceneAlloc / frames} B/frame");
+                host.RequestClose();
+            }
+        }
+    }
+}
