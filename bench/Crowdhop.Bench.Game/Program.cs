@@ -51,6 +51,7 @@ public static class Program
         content.LevelTemplates.Clear();
         content.LevelTemplates.Add(LevelFactory.Create(CrowdLevel(crowd), content.Materials, content.Settings));
         var world = GameSession.Start(content, KeyValueStore.InMemory());
+        Crowdhop.Engine.Physics.PhysicsWorld.For(world).MultiThreaded = true;
         world.Scenes.LoadBudgetSeconds = double.PositiveInfinity;
         var probe = new FrameProbe(warmup, frames);
         var options = new HostOptions { Title = "Crowdhop game bench", MaxFrames = 100_000 };

@@ -23,8 +23,10 @@ public static class CharacterFactory
     /// <summary>Capsule radius of a free character; members take the settings' radius when they join.</summary>
     public const float FreeRadius = 0.3f;
 
-    private static readonly Mesh LimbCapsule = PrimitiveMeshes.CapsuleMesh(0.5f, 1f, 6, 1);
-    private static readonly Mesh LimbSphere = PrimitiveMeshes.UvSphere(0.5f, 8, 5);
+    // Few triangles: a large crowd on a software renderer costs what its triangles cost. Limbs are five-sided
+    // capsules, the head a coarse sphere, hands and feet boxes: about 380 triangles a character.
+    private static readonly Mesh LimbCapsule = PrimitiveMeshes.CapsuleMesh(0.5f, 1f, 5, 1);
+    private static readonly Mesh LimbSphere = PrimitiveMeshes.UvSphere(0.5f, 6, 4);
     private static readonly Mesh LimbBox = PrimitiveMeshes.Cube;
 
     /// <summary>A crowd member (<paramref name="member"/>) or a free character, filled into <paramref name="root"/>.</summary>
@@ -71,7 +73,7 @@ public static class CharacterFactory
             var mesh = shape.Kind switch
             {
                 LimbShapeKind.Capsule => LimbCapsule,
-                LimbShapeKind.Sphere => LimbSphere,
+                LimbShapeKind.Sphere when limb == HumanoidLimb.Head => LimbSphere,
                 _ => LimbBox,
             };
             var offset = Matrix4x4.CreateScale(shape.Size) * Matrix4x4.CreateTranslation(shape.Offset);
