@@ -128,4 +128,39 @@ public class RaycastTests
         scene.Ground();
         Assert.False(scene.Physics.Raycast(new Vector3(0, 1, 0), new Vector3(dx, dy, 0), length == 0 ? 5f : length));
     }
+
+    [Theory]
+    [InlineData(0.05f)] // the feet of a character standing on the ground, inside its own capsule
+    [InlineData(0.0f)]  // exactly on the ground's surface
+    public void RayFromInsideACollider_DoesNotHitIt_ButFindsTheGroundBelow(float feet)
+    {
+        using var scene = new PhysicsScene();
+        var ground = scene.Ground();
+        var character = scene.World.CreateObject("Character");
+        character.Transform.Position = new Vector3(0, feet, 0);
+        character.AddComponent(new RigidBody { IsKinematic = true });
+        character.AddComponent(new CapsuleCollider { Radius = 0.3f, Height = 1.8f, Center = new Vector3(0, 0.85f, 0) });
+        scene.Steps(1);
+
+        Assert.True(scene.Physics.Raycast(character.Transform.Position, -Vector3.UnitY, out var hit, 2f));
+        Assert.Same(ground.GetComponent<BoxCollider>(), hit.Collider);
+    }
+
+    [Fact]
+    public void BodyWhoseObjectGrows_GetsColliderOfTheNewSize()
+    {
+        using var scene = new PhysicsScene();
+        var block = scene.World.CreateObject("Block");
+        block.Transform.Position = new Vector3(0, -0.5f, 0);
+        block.Transform.LocalScale = new Vector3(4, 0.01f, 4);
+        block.AddComponent(new RigidBody { IsKinematic = true, Constraints = RigidBodyConstraints.FreezeAll });
+        block.AddComponent(new BoxCollider());
+        scene.Steps(1);
+        Assert.False(scene.Physics.Raycast(new Vector3(0, 0.1f, 0), -Vector3.UnitY, 0.3f));
+
+        block.Transform.LocalScale = new Vector3(4, 1f, 4);
+        scene.Steps(1);
+        Assert.True(scene.Physics.Raycast(new Vector3(0, 0.1f, 0), -Vector3.UnitY, out var hit, 0.3f));
+        Assert.Equal(0.1f, hit.Distance, 0.01f);
+    }
 }
