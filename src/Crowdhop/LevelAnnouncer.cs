@@ -16,6 +16,9 @@ internal sealed class LevelAnnouncer : IHostHook
     private LevelManager.LevelStateType? _last;
     private int _lastLevel;
     private string? _lastCrowd;
+    private bool _announcedReady;
+
+    private static double SinceStart() => (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     public bool ScreenshotMoments { get; init; }
 
@@ -23,8 +26,14 @@ internal sealed class LevelAnnouncer : IHostHook
 
     public void AfterFrame(RaylibHost host, World world)
     {
-        if (LevelManager.Instance is not { } levels) return;
         int frame = (int)host.FrameCount;
+        if (frame == 1) Log.Info($"First frame drawn {SinceStart():F0} ms after the program started");
+        if (LevelManager.Instance is not { } levels) return;
+        if (!_announcedReady && Crowdhop.Game.Content.GameSession.IsReadyToPlay(world))
+        {
+            _announcedReady = true;
+            Log.Info($"Start panel shown {SinceStart():F0} ms after the program started");
+        }
         if (levels.LevelState != _last || levels.Level != _lastLevel)
         {
             _last = levels.LevelState;

@@ -18,6 +18,13 @@ internal static class PlayCommand
     /// <summary>The keys of the player's progress that <c>--reset-progress</c> clears.</summary>
     internal static readonly string[] ProgressKeys = [LevelTracker.LEVEL_KEY, ScoreManager.BEST_SCORE_KEY, LevelSystem.lastPlayedRandomLevelKey];
 
+    /// <summary>Clears the player's progress and best score; the settings file is another file and stays.</summary>
+    internal static void ResetProgress(KeyValueStore store)
+    {
+        foreach (var key in ProgressKeys) store.DeleteKey(key);
+        store.Flush();
+    }
+
     public static int Run(PlayOptions options)
     {
         string dataDir = options.DataDir ?? DataFolder.Default;
@@ -34,11 +41,7 @@ internal static class PlayCommand
         var settings = UserSettings.Load(dataDir);
         if (!File.Exists(Path.Combine(dataDir, UserSettings.FileName))) settings.Save(dataDir);
         var store = KeyValueStore.OpenDefault(dataDir);
-        if (options.ResetProgress)
-        {
-            foreach (var key in ProgressKeys) store.DeleteKey(key);
-            store.Flush();
-        }
+        if (options.ResetProgress) ResetProgress(store);
         if (options.Level is { } level)
         {
             store.SetInt(LevelTracker.LEVEL_KEY, level);

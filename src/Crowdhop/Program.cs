@@ -28,11 +28,11 @@ public static class Program
     internal static RootCommand BuildCommands()
     {
         var level = new Option<int?>("--level") { Description = "Start at level N (1 or more)." };
-        level.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--level must be 1 or more."); });
+        level.Validators.Add(r => { if (r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, out int n) && n < 1) r.AddError("--level must be 1 or more."); });
         var reset = new Option<bool>("--reset-progress") { Description = "Clear the stored progress and best score (settings are kept)." };
         var dataDir = new Option<string?>("--data-dir") { Description = "Keep the player's files in DIR instead of the user's data folder." };
         var window = new Option<string?>("--window") { Description = "Window size as WxH, for example 540x960." };
-        window.Validators.Add(r => { if (r.GetValueOrDefault<string?>() is { } w && ParseWindow(w) is null) r.AddError($"--window: \"{w}\" is not a size like 540x960."); });
+        window.Validators.Add(r => { if (r.Tokens.Count == 1 && r.Tokens[0].Value is var w && ParseWindow(w) is null) r.AddError($"--window: \"{w}\" is not a size like 540x960."); });
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 toggles)." };
         var mute = new Option<bool>("--mute") { Description = "Mute haptics." };
         var noMetrics = new Option<bool>("--no-metrics") { Description = "Do not write the local metrics file." };
