@@ -1,4 +1,5 @@
 using Crowdhop.Game.Core;
+using Crowdhop.Game.Core.Loading;
 using Crowdhop.Game.Core.Singletons;
 
 namespace Crowdhop.Game.UI.Score;
@@ -51,6 +52,11 @@ public sealed class ScoreManager : BehaviourSingleton<ScoreManager>
     protected override void OnCreated()
     {
         base.OnCreated();
+        // Level loading and level generation reset the score of a lost level through this hook, before they clear it.
+        LostLevelScore.ResetScore = static () =>
+        {
+            if (Instance is { } manager) manager.Score = 0;
+        };
         Initialize();
     }
 
