@@ -28,6 +28,7 @@ public sealed class PartsManager : Component
     private RoadTriggerBehaviour? _roadPart;
     private GameSettings _settings = new();
     private bool _isFirstTap = true;
+    private bool _hadMembers;
 
     /// <summary>Raised with the new crowd state and the current platform's right and forward axes.</summary>
     public static event Action<PlayerState, Vector3, Vector3>? OnStateChanged;
@@ -74,7 +75,13 @@ public sealed class PartsManager : Component
         PartBehaviour.OnPartStateChanged -= OnPartStateChanged;
     }
 
-    public void OnLevelStart() => PlayerState = PlayerState.MoveInPlatform;
+    public void OnLevelStart()
+    {
+        PlayerState = PlayerState.MoveInPlatform;
+        // A crowd already gone before the start (lost on the first platform while the start panel was up) could not
+        // lose then, since the level was not in play: it loses now, or the level would never end.
+        if (_hadMembers && _parts.Count == 0 && Owner.ActiveInHierarchy) StartSequence(LevelBehaviour.LoseLevel(_settings.LoseLevelDelay));
+    }
 
     public void OnTap(Vector2 position)
     {
@@ -125,6 +132,7 @@ public sealed class PartsManager : Component
                     EffectsManager.Instance?.ShowTextWorldSpace("+1", part.Transform.Position, JoinTextColor, -1);
                 }
                 if (!_parts.Contains(part)) _parts.Add(part);
+                _hadMembers = true;
                 part.Transform.SetParent(Transform, keepWorldPose: true);
                 if (_roadPart is not null)
                     part.OnParentStateChanged(_playerState, _roadPart.GetRightVector(), _roadPart.GetForwardVector());
