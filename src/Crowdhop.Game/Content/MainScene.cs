@@ -88,6 +88,7 @@ public static class MainScene
         var skins = new SkinsManager { LerpTime = 0.6f };
         content.Skins.ApplyTo(skins);
         Service(services, "Skins Manager", skins);
+        Service(services, "Skins Storage", new SkinsSerializeManager());
         SkinWiring.Apply(world, content, skins, camera, hud);
         yield return 0.8f;
 
