@@ -1,11 +1,123 @@
+using System.Diagnostics;
+using System.Globalization;
+using Crowdhop.Game.Content;
+using Crowdhop.Game.Gameplay.Bot;
+using Spectre.Console;
+
 namespace Crowdhop;
 
 /// <summary>Plays every designed level headless with the bot and prints a table; exit code 1 if one cannot be won.</summary>
 internal static class VerifyLevelsCommand
 {
+    private const string TemplatePrefix = "Level ";
+
     public static int Run(string? contentDir, int samples)
     {
-        Console.Error.WriteLine("verify-levels: not built yet.");
-        return 1;
+        if (samples < 0)
+        {
+            Console.Error.WriteLine("error: --samples must be 0 or more.");
+            return Program.BadUsage;
+        }
+        string? root = contentDir ?? GameContent.FindRoot();
+        if (root is null || !Directory.Exists(root))
+        {
+            Console.Error.WriteLine($"error: no content folder found{(contentDir is null ? " beside the program" : $" at {contentDir}")}.");
+            return 1;
+        }
+        GameContent content;
+        try
+        {
+            content = GameContent.Load(root);
+        }
+        catch (Exception e) when (ContentErrors.TryDescribe(e, out var lines))
+        {
+            foreach (var line in lines) Console.Error.WriteLine(line);
+            Console.Error.WriteLine("The content is not valid; no level was played.");
+            return 1;
+        }
+
+        var clock = Stopwatch.StartNew();
+        var rows = Play(content, samples);
+        PrintTable(rows, samples);
+        int lost = rows.Count(r => !r.Bot.Won || r.Bot.Errors > 0);
+        Console.WriteLine(lost == 0
+            ? $"All {rows.Count} designed levels were won by the bot ({clock.Elapsed.TotalSeconds:F0} s)."
+            : $"{lost} of {rows.Count} designed levels could not be won by the bot ({clock.Elapsed.TotalSeconds:F0} s).");
+        return lost == 0 ? 0 : 1;
+    }
+
+    private sealed record Row(LevelVerifier.Result Bot, int Variant, int RandomWins);
+
+    /// <summary>
+    /// Plays level numbers from 1 on until every designed level (the regular ones and the specials) has come up
+    /// once; a level number whose level was seen already is skipped.
+    /// </summary>
+    private static List<Row> Play(GameContent content, int samples)
+    {
+        int designed = content.LevelTemplates.Count + content.SpecialTemplates.Count;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var rows = new List<Row>();
+        var console = AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(Console.Error) });
+        console.Progress()
+            .AutoClear(true)
+            .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new ElapsedTimeColumn())
+            .Start(progress =>
+            {
+                var task = progress.AddTask("Levels", maxValue: designed * (1 + samples));
+                // Past this many numbers every template has surely come up; a catalog that never shows one stops here.
+                int lastNumber = designed * 10 + 10;
+                for (int number = 1; seen.Count < designed && number <= lastNumber; number++)
+                {
+                    task.Description = $"Level {number}";
+                    var verdict = LevelVerifier.Verify(content, number);
+                    string name = Name(verdict.Result.LevelName);
+                    if (!seen.Add(name)) continue;
+                    task.Description = $"Level {number}: {Markup.Escape(name)}";
+                    task.Increment(1);
+                    int wins = 0;
+                    for (int seed = 1; seed <= samples; seed++)
+                    {
+                        if (LevelVerifier.Play(content, number, new RandomTapPolicy(seed)).Won) wins++;
+                        task.Increment(1);
+                    }
+                    rows.Add(new Row(verdict.Result with { LevelName = name }, verdict.Variant, wins));
+                }
+                task.Value = task.MaxValue;
+            });
+        return rows;
+    }
+
+    private static string Name(string templateName) =>
+        templateName.StartsWith(TemplatePrefix, StringComparison.Ordinal) ? templateName[TemplatePrefix.Length..] : templateName;
+
+    private static void PrintTable(List<Row> rows, int samples)
+    {
+        var table = new Table().Border(TableBorder.Rounded);
+        table.AddColumn("Level");
+        table.AddColumn("Name");
+        table.AddColumn("Bot");
+        table.AddColumn(new TableColumn("Crowd left").RightAligned());
+        table.AddColumn(new TableColumn("Seconds").RightAligned());
+        table.AddColumn(new TableColumn("Taps").RightAligned());
+        table.AddColumn(new TableColumn($"Random wins ({samples})").RightAligned());
+        foreach (var row in rows)
+        {
+            var r = row.Bot;
+            string outcome = r.Won ? (row.Variant == 0 ? "won" : $"won (timing {row.Variant})") : "[red]lost[/]";
+            if (r.Errors > 0) outcome += $" [red]{r.Errors} error(s)[/]";
+            string share = samples == 0 ? "-" : (100.0 * row.RandomWins / samples).ToString("F0", CultureInfo.InvariantCulture) + "%";
+            table.AddRow(
+                r.LevelNumber.ToString(CultureInfo.InvariantCulture),
+                Markup.Escape(r.LevelName),
+                outcome,
+                r.CrowdLeft.ToString(CultureInfo.InvariantCulture),
+                r.Seconds.ToString("F1", CultureInfo.InvariantCulture),
+                r.Taps.ToString(CultureInfo.InvariantCulture),
+                share);
+        }
+        var output = AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(Console.Out) });
+        // Redirected to a file or a CI log, the table keeps its rows on one line each.
+        if (Console.IsOutputRedirected) output.Profile.Width = Math.Max(output.Profile.Width, 120);
+        output.Write(table);
     }
 }

@@ -57,13 +57,35 @@ public sealed class GameView
 
     public Vector3 Right => Current?.GetRightVector() ?? Vector3.UnitX;
 
+    public Vector3 Forward => Current?.GetForwardVector() ?? Vector3.UnitZ;
+
     public float Sideways(Vector3 point) => Vector3.Dot(point, Right);
+
+    public float Along(Vector3 point) => Vector3.Dot(point, Forward);
 
     /// <summary>The members' sideways positions.</summary>
     public List<float> MemberPositions() => [.. Crowd.Parts.Select(p => Sideways(p.Transform.Position))];
 
+    /// <summary>The members with their places and the way each walks across the platform.</summary>
+    public List<ViewCharacter> Members()
+    {
+        var result = new List<ViewCharacter>(Crowd.Parts.Count);
+        foreach (var part in Crowd.Parts)
+        {
+            var p = part.Transform.Position;
+            // A member walking Right goes against the platform's right axis.
+            result.Add(new ViewCharacter(Sideways(p), Along(p), part.MoveDirection == MoveDirection.Right ? -1 : 1));
+        }
+        return result;
+    }
+
     /// <summary>The sideways span of a platform's ground, as the union of its blocks (blocks stand edge to edge).</summary>
-    public (float Min, float Max) GroundSpan(RoadTriggerBehaviour platform)
+    public (float Min, float Max) GroundSpan(RoadTriggerBehaviour platform) => Span(platform, Sideways);
+
+    /// <summary>The span of a platform's ground along the current platform's forward axis.</summary>
+    public (float Min, float Max) GroundDepth(RoadTriggerBehaviour platform) => Span(platform, Along);
+
+    private static (float Min, float Max) Span(RoadTriggerBehaviour platform, Func<Vector3, float> axis)
     {
         float min = float.MaxValue, max = float.MinValue;
         foreach (var block in platform.RoadData.GroundParts)
@@ -72,7 +94,7 @@ public sealed class GameView
             var (a, b) = collider.Bounds;
             foreach (var corner in new[] { a, b, new Vector3(a.X, a.Y, b.Z), new Vector3(b.X, a.Y, a.Z) })
             {
-                float s = Sideways(corner);
+                float s = axis(corner);
                 min = MathF.Min(min, s);
                 max = MathF.Max(max, s);
             }
@@ -80,37 +102,56 @@ public sealed class GameView
         return min <= max ? (min, max) : (0f, 0f);
     }
 
-    /// <summary>Sideways places of the free characters still waiting on a platform.</summary>
-    public List<float> FreeCharacters(RoadTriggerBehaviour platform)
+    /// <summary>The free characters still waiting on a platform.</summary>
+    public List<ViewCharacter> FreeCharacters(RoadTriggerBehaviour platform)
     {
-        var result = new List<float>();
+        var result = new List<ViewCharacter>();
         foreach (var block in platform.RoadData.GroundParts)
             foreach (var part in block.PlayerParts)
-                if (part.State == PartState.Disable && !part.IsDestroyed) result.Add(Sideways(part.Transform.Position));
+                if (part.State == PartState.Disable && !part.IsDestroyed)
+                    result.Add(new ViewCharacter(Sideways(part.Transform.Position), Along(part.Transform.Position), 0));
         return result;
     }
 
-    /// <summary>Sideways spans of the hazards standing on a platform: obstacles and living enemies.</summary>
-    public List<(float Min, float Max, int Health)> Hazards(RoadTriggerBehaviour platform)
+    /// <summary>The hazards standing on a platform: unbroken obstacles and living enemies, with their extents.</summary>
+    public List<ViewHazard> Hazards(RoadTriggerBehaviour platform)
     {
-        var result = new List<(float, float, int)>();
+        var result = new List<ViewHazard>();
         foreach (var block in platform.RoadData.GroundParts)
         {
             foreach (var obstacle in block.Owner.GetComponentsInChildren<ObstacleBehaviour>(includeInactive: true))
             {
-                if (!obstacle.Owner.ActiveSelf || obstacle.Health <= 0 || obstacle.Owner.GetComponent<Engine.Physics.Collider>() is not { } c) continue;
-                result.Add(Span(c.Owner.Transform.Position, 0.6f, obstacle.Health));
+                if (obstacle.Health <= 0 || !obstacle.Owner.ActiveSelf || obstacle.IsDestroyed) continue;
+                // A hidden obstacle is not in the simulation yet: its extent is then taken as a unit square.
+                if (obstacle.Owner.GetComponent<Engine.Physics.Collider>() is { IsInSimulation: true } collider)
+                {
+                    var (min, max) = collider.Bounds;
+                    result.Add(Box(min, max, obstacle.Health));
+                }
+                else result.Add(Around(obstacle.Transform.Position, 0.5f, obstacle.Health));
             }
             foreach (var enemy in block.Enemies)
-                if (enemy.Health > 0 && !enemy.IsDestroyed) result.Add(Span(enemy.Transform.Position, 0.8f, enemy.Health));
+                if (enemy.Health > 0 && !enemy.IsDestroyed) result.Add(Around(enemy.Transform.Position, enemy.GetMinDistance() * 0.5f, enemy.Health));
         }
         return result;
     }
 
-    private (float, float, int) Span(Vector3 position, float halfWidth, int health)
+    private ViewHazard Around(Vector3 centre, float half, int health)
     {
-        float s = Sideways(position);
-        return (s - halfWidth, s + halfWidth, health);
+        float s = Sideways(centre), z = Along(centre);
+        return new ViewHazard(s - half, s + half, z - half, z + half, health);
+    }
+
+    private ViewHazard Box(Vector3 a, Vector3 b, int health)
+    {
+        float sMin = float.MaxValue, sMax = float.MinValue, zMin = float.MaxValue, zMax = float.MinValue;
+        foreach (var corner in new[] { a, b, new Vector3(a.X, a.Y, b.Z), new Vector3(b.X, a.Y, a.Z) })
+        {
+            float s = Sideways(corner), z = Along(corner);
+            sMin = MathF.Min(sMin, s); sMax = MathF.Max(sMax, s);
+            zMin = MathF.Min(zMin, z); zMax = MathF.Max(zMax, z);
+        }
+        return new ViewHazard(sMin, sMax, zMin, zMax, health);
     }
 
     public GameSettings Settings => Core.Settings.GameSettingsProvider.Instance?.GetSettingsExplicit<GameSettings>() ?? new GameSettings();

@@ -15,6 +15,41 @@ public static class LevelVerifier
 
     public sealed record Result(int LevelNumber, string LevelName, bool Won, int CrowdLeft, double Seconds, int Taps, int Errors);
 
+    /// <summary>
+    /// The bot's ways of timing its taps that <see cref="Verify"/> tries, the bot's own first. The simulation is
+    /// deterministic, so a variant that wins once wins every time: the level is then proven winnable.
+    /// </summary>
+    public static IReadOnlyList<Func<SweepPolicy>> Variants { get; } =
+    [
+        () => new SweepPolicy(),
+        () => new SweepPolicy { EdgeMargin = 0.5f },
+        () => new SweepPolicy { WaitCostPerSecond = 0.25f },
+        () => new SweepPolicy { LatencySeconds = 0.12f },
+        () => new SweepPolicy { EdgeMargin = 0.15f },
+        () => new SweepPolicy { EdgeMargin = 0.5f, WaitCostPerSecond = 0.25f },
+        () => new SweepPolicy { LatencySeconds = 0.04f },
+        () => new SweepPolicy { EdgeMargin = 0.4f, LatencySeconds = 0.12f },
+    ];
+
+    /// <summary>The result of <see cref="Verify"/>: the winning run (or the bot's own, when none won) and the variant that played it.</summary>
+    public sealed record Verdict(Result Result, int Variant);
+
+    /// <summary>
+    /// Plays level number <paramref name="levelNumber"/> with the bot, and when its own timing loses, with the other
+    /// <see cref="Variants"/> in turn until one wins.
+    /// </summary>
+    public static Verdict Verify(GameContent content, int levelNumber, double maxSeconds = 120)
+    {
+        Result? first = null;
+        for (int v = 0; v < Variants.Count; v++)
+        {
+            var result = Play(content, levelNumber, Variants[v](), maxSeconds);
+            if (result.Won) return new Verdict(result, v);
+            first ??= result;
+        }
+        return new Verdict(first!, 0);
+    }
+
     /// <summary>Plays level number <paramref name="levelNumber"/> from its start to a win or a loss (or the time limit).</summary>
     public static Result Play(GameContent content, int levelNumber, ITapPolicy policy, double maxSeconds = 120)
     {
