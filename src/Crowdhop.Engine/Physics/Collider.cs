@@ -63,6 +63,12 @@ public abstract class Collider : Component
 
     protected override void OnDeactivated() => Physics?.Unbind(this);
 
+    // A destroyed collider's ignored pairs would otherwise stay in the world's set for good.
+    protected override void OnDestroyed() => (Physics ?? (World is { } world ? PhysicsWorld.For(world) : null))?.ForgetIgnoredPairs(this);
+
+    /// <summary>The colliders this one is kept apart from by <see cref="PhysicsWorld.IgnoreCollision"/>; null when none.</summary>
+    internal List<Collider>? IgnoredWith;
+
     /// <summary>Rebuilds the volume after a size change; the new size counts from the next step or query.</summary>
     protected void Invalidate()
     {

@@ -104,10 +104,36 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         ArgumentNullException.ThrowIfNull(a);
         ArgumentNullException.ThrowIfNull(b);
         ulong key = new TriggerPair(a, b).Key;
-        if (ignore) _ignoredPairs.Add(key);
-        else _ignoredPairs.Remove(key);
+        if (ignore)
+        {
+            if (_ignoredPairs.Add(key))
+            {
+                (a.IgnoredWith ??= []).Add(b);
+                (b.IgnoredWith ??= []).Add(a);
+            }
+        }
+        else if (_ignoredPairs.Remove(key))
+        {
+            a.IgnoredWith?.Remove(b);
+            b.IgnoredWith?.Remove(a);
+        }
         if (ignore && a.Link is not null) a.SyncedLayer = -1;
     }
+
+    /// <summary>Drops every ignored pair of a collider that is going away.</summary>
+    internal void ForgetIgnoredPairs(Collider collider)
+    {
+        if (collider.IgnoredWith is not { } partners) return;
+        foreach (var other in partners)
+        {
+            _ignoredPairs.Remove(new TriggerPair(collider, other).Key);
+            other.IgnoredWith?.Remove(collider);
+        }
+        collider.IgnoredWith = null;
+    }
+
+    /// <summary>Pairs of colliders kept apart now (for tests of clean-up).</summary>
+    internal int IgnoredPairCount => _ignoredPairs.Count;
 
     /// <summary>Whether <see cref="IgnoreCollision"/> keeps the two colliders apart.</summary>
     public bool IsIgnored(Collider a, Collider b) => _ignoredPairs.Count > 0 && _ignoredPairs.Contains(new TriggerPair(a, b).Key);

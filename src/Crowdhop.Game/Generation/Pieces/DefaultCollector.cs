@@ -17,6 +17,9 @@ public sealed class DefaultCollector : Collector
     public override void Collect(SceneObject generated)
     {
         ArgumentNullException.ThrowIfNull(generated);
+        // Objects destroyed by others (a level cleared by its generator) leave the list here, or a long run would keep
+        // every destroyed level's objects alive.
+        collection.RemoveAll(static o => o.IsDestroyed);
         collection.Add(generated);
     }
 
