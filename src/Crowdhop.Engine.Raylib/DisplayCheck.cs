@@ -39,8 +39,13 @@ public static unsafe class DisplayCheck
             var close = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
             var queryExtension = (delegate* unmanaged<IntPtr, byte*, int*, int*, int*, int>)NativeLibrary.GetExport(x11, "XQueryExtension");
             var name = System.Text.Encoding.UTF8.GetBytes(display + "\0");
-            IntPtr connection;
-            fixed (byte* p = name) connection = open(p);
+            IntPtr connection = IntPtr.Zero;
+            // A busy server can refuse a connection for a moment (a window just closed by another program): try a few times.
+            for (int attempt = 0; attempt < 5 && connection == IntPtr.Zero; attempt++)
+            {
+                if (attempt > 0) Thread.Sleep(200 * attempt);
+                fixed (byte* p = name) connection = open(p);
+            }
             if (connection == IntPtr.Zero) return $"no display: cannot open X display '{display}' (is the X server running?)";
             try
             {

@@ -59,7 +59,12 @@ internal sealed class GameProcess : IDisposable
 
     public void Dispose()
     {
-        if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+        if (!_process.HasExited)
+        {
+            _process.Kill(entireProcessTree: true);
+            // Let it go completely, window and display connection, before the next test opens one.
+            _process.WaitForExit(10_000);
+        }
         _process.Dispose();
     }
 }
