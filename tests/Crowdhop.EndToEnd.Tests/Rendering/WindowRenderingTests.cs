@@ -17,7 +17,7 @@ public sealed class WindowRenderingTests
     private static void RequireDisplay() =>
         Assert.True(DisplayCheck.WhyNoDisplay() is null, "This test opens a window: run it under xvfb-run -a (as .ci/run does) or on a desktop.");
 
-    [Fact]
+    [Examples.DisplayFact]
     public void LitScene_Screenshot_ShowsTheCharactersInTheirPlaces_OnShadedGround_IntoFog()
     {
         RequireDisplay();
@@ -78,7 +78,7 @@ public sealed class WindowRenderingTests
         }
     }
 
-    [Fact]
+    [Examples.DisplayFact]
     public void WithoutADisplay_TheHostSaysSoInOneLine_AndExitsNonZero()
     {
         var output = new StringWriter();
