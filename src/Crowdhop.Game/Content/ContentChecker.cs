@@ -44,6 +44,8 @@ public sealed class ContentChecker(string file, List<ContentProblem> problems)
 
     public bool IsString(PlacedJsonNode node) => Is(node, JsonValueKind.String, "a string");
 
+    public bool IsNumber(PlacedJsonNode node) => Is(node, JsonValueKind.Number, "a number");
+
     /// <summary>Faults each member not in <paramref name="allowed"/> and each repeated member; true when there were none.</summary>
     public bool OnlyKeys(PlacedJsonNode node, IReadOnlyCollection<string> allowed)
     {

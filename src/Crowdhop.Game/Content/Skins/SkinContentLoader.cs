@@ -68,7 +68,13 @@ public static class SkinContentLoader
     /// </summary>
     public static SkinsTagManager? ParseRegistry(string file, string text, List<SkinContentError> errors)
     {
-        var check = new Checker(file, errors);
+        var problems = new List<ContentProblem>();
+        try { return ParseRegistry(new ContentChecker(file, problems), text); }
+        finally { errors.AddRange(problems.Select(ToError)); }
+    }
+
+    private static SkinsTagManager? ParseRegistry(ContentChecker check, string text)
+    {
         var root = check.ParseRoot(text);
         if (root is null || !check.IsObject(root) || !check.OnlyKeys(root, RegistryKeys)) return null;
 
@@ -92,7 +98,15 @@ public static class SkinContentLoader
     public static Skin? ParseSkin(string file, string text, SkinsTagManager registry, List<SkinContentError> errors)
     {
         ArgumentNullException.ThrowIfNull(registry);
-        var check = new Checker(file, errors);
+        var problems = new List<ContentProblem>();
+        try { return ParseSkin(new ContentChecker(file, problems), text, registry); }
+        finally { errors.AddRange(problems.Select(ToError)); }
+    }
+
+    private static SkinContentError ToError(ContentProblem p) => new(p.File, p.Line, p.Column, p.Path, p.Message);
+
+    private static Skin? ParseSkin(ContentChecker check, string text, SkinsTagManager registry)
+    {
         var root = check.ParseRoot(text);
         if (root is null || !check.IsObject(root) || !check.OnlyKeys(root, SkinKeys)) return null;
 
@@ -119,7 +133,7 @@ public static class SkinContentLoader
         return check.HasFaults ? null : skin;
     }
 
-    private static void ReadTagList(Checker check, PlacedJsonNode root, string key, SkinTagType type, SkinsTagsContainer container,
+    private static void ReadTagList(ContentChecker check, PlacedJsonNode root, string key, SkinTagType type, SkinsTagsContainer container,
         SkinsTagManager manager, Dictionary<int, string> seen, bool required)
     {
         var list = required ? check.Required(root, key) : check.Optional(root, key);
@@ -152,7 +166,7 @@ public static class SkinContentLoader
         }
     }
 
-    private static List<(SkinTag Tag, PlacedJsonNode Node)> ReadTaggedValues(Checker check, PlacedJsonNode values, SkinsTagsContainer registered, string kind)
+    private static List<(SkinTag Tag, PlacedJsonNode Node)> ReadTaggedValues(ContentChecker check, PlacedJsonNode values, SkinsTagsContainer registered, string kind)
     {
         var tags = registered.SkinTags;
         var byName = new Dictionary<string, SkinTag>(StringComparer.Ordinal);
@@ -180,7 +194,7 @@ public static class SkinContentLoader
         return result;
     }
 
-    private static Color? ParseColor(Checker check, PlacedJsonNode node)
+    private static Color? ParseColor(ContentChecker check, PlacedJsonNode node)
     {
         if (node.Kind == JsonValueKind.String && Color.TryParseHex(node.Text, out var color)) return color;
         check.Fault(node, node.Kind == JsonValueKind.String
@@ -189,7 +203,7 @@ public static class SkinContentLoader
         return null;
     }
 
-    private static Gradient? ParseGradient(Checker check, PlacedJsonNode node)
+    private static Gradient? ParseGradient(ContentChecker check, PlacedJsonNode node)
     {
         if (node.Kind == JsonValueKind.Array) return ParseEvenGradient(check, node);
         if (node.Kind != JsonValueKind.Object)
@@ -232,7 +246,7 @@ public static class SkinContentLoader
         return new Gradient(colorKeys.ToArray(), alphaKeys.ToArray()) { Mode = mode };
     }
 
-    private static Gradient? ParseEvenGradient(Checker check, PlacedJsonNode node)
+    private static Gradient? ParseEvenGradient(ContentChecker check, PlacedJsonNode node)
     {
         if (node.Items.Count is < 2 or > MAX_GRADIENT_KEYS)
         {
@@ -257,82 +271,5 @@ public static class SkinContentLoader
         foreach (char c in name)
             if (!char.IsAsciiLetterOrDigit(c)) return false;
         return true;
-    }
-
-    /// <summary>Collects the faults of one file.</summary>
-    private sealed class Checker(string file, List<SkinContentError> errors)
-    {
-        private readonly int _start = errors.Count;
-
-        public bool HasFaults => errors.Count > _start;
-
-        public PlacedJsonNode? ParseRoot(string text)
-        {
-            try
-            {
-                return PlacedJsonReader.Parse(text);
-            }
-            catch (PlacedJsonSyntaxException e)
-            {
-                errors.Add(new SkinContentError(file, e.Line, e.Column, "$", "Not valid JSON: " + e.Message));
-                return null;
-            }
-        }
-
-        public void Fault(PlacedJsonNode node, string message) =>
-            errors.Add(new SkinContentError(file, node.Line, node.Column, node.Path, message));
-
-        public void Fault(PlacedJsonProperty property, string message) =>
-            errors.Add(new SkinContentError(file, property.Line, property.Column, property.Value.Path, message));
-
-        public bool IsObject(PlacedJsonNode node) => Is(node, JsonValueKind.Object, "an object");
-
-        public bool IsArray(PlacedJsonNode node) => Is(node, JsonValueKind.Array, "an array");
-
-        public bool IsString(PlacedJsonNode node) => Is(node, JsonValueKind.String, "a string");
-
-        public bool IsNumber(PlacedJsonNode node) => Is(node, JsonValueKind.Number, "a number");
-
-        /// <summary>Faults each member not in <paramref name="allowed"/> and each repeated member; true when there were none.</summary>
-        public bool OnlyKeys(PlacedJsonNode node, string[] allowed)
-        {
-            bool ok = true;
-            var seen = new HashSet<string>(StringComparer.Ordinal);
-            foreach (var property in node.Properties)
-            {
-                if (Array.IndexOf(allowed, property.Name) < 0)
-                {
-                    Fault(property, $"Unknown key \"{property.Name}\"; the keys here are {string.Join(", ", allowed.Select(k => "\"" + k + "\""))}.");
-                    ok = false;
-                }
-                else if (!seen.Add(property.Name))
-                {
-                    Fault(property, $"The key \"{property.Name}\" is given twice.");
-                    ok = false;
-                }
-            }
-            return ok;
-        }
-
-        public PlacedJsonNode? Required(PlacedJsonNode node, string key)
-        {
-            var value = Optional(node, key);
-            if (value is null) Fault(node, $"The key \"{key}\" is missing.");
-            return value;
-        }
-
-        public PlacedJsonNode? Optional(PlacedJsonNode node, string key)
-        {
-            foreach (var property in node.Properties)
-                if (property.Name == key) return property.Value;
-            return null;
-        }
-
-        private bool Is(PlacedJsonNode node, JsonValueKind kind, string expected)
-        {
-            if (node.Kind == kind) return true;
-            Fault(node, $"Expected {expected}, found {node.KindName}.");
-            return false;
-        }
     }
 }
