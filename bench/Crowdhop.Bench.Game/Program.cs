@@ -22,6 +22,8 @@ public static class Program
     {
         int[] counts = [100, 500, 1000, 2000];
         int frames = 240, warmup = 90;
+        float fixedFrame = 1f / 60f;
+        string? screenshot = null;
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             switch (args[i])
@@ -29,6 +31,8 @@ public static class Program
                 case "--counts": counts = [.. args[i + 1].Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture))]; break;
                 case "--frames": frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 case "--warmup": warmup = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                case "--fixed-frame": fixedFrame = float.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                case "--screenshot": screenshot = args[i + 1]; break;
                 default: Console.Error.WriteLine($"error: unknown option {args[i]}"); return 2;
             }
         }
@@ -37,7 +41,7 @@ public static class Program
         Console.WriteLine("       N  median ms     p95 ms    step ms    draw ms  alloc B/frame");
         foreach (int n in counts)
         {
-            var result = Measure(root, n, warmup, frames);
+            var result = Measure(root, n, warmup, frames, fixedFrame, screenshot is null ? null : Path.GetFullPath($"{screenshot}-{n}.png"));
             if (result is null) return 3;
             var (median, p95, step, draw, alloc) = result.Value;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{n,8} {median,10:F2} {p95,10:F2} {step,10:F2} {draw,10:F2} {alloc,14:F0}"));
@@ -45,7 +49,7 @@ public static class Program
         return 0;
     }
 
-    private static (double Median, double P95, double Step, double Draw, double Alloc)? Measure(string root, int crowd, int warmup, int frames)
+    private static (double Median, double P95, double Step, double Draw, double Alloc)? Measure(string root, int crowd, int warmup, int frames, float fixedFrame, string? screenshot)
     {
         var content = GameContent.Load(root);
         content.LevelTemplates.Clear();
@@ -53,8 +57,10 @@ public static class Program
         var world = GameSession.Start(content, KeyValueStore.InMemory());
         Crowdhop.Engine.Physics.PhysicsWorld.For(world).MultiThreaded = true;
         world.Scenes.LoadBudgetSeconds = double.PositiveInfinity;
-        var probe = new FrameProbe(warmup, frames);
-        var options = new HostOptions { Title = "Crowdhop game bench", MaxFrames = 100_000 };
+        var probe = new FrameProbe(warmup, frames) { Screenshot = screenshot };
+        // Each frame simulates 1/60 s of game time unless told otherwise: the work of a frame at 60 frames per second,
+        // whatever the frame itself takes. With real frame times a slow frame would simulate more physics steps.
+        var options = new HostOptions { Title = "Crowdhop game bench", MaxFrames = 100_000, FixedFrameSeconds = fixedFrame > 0 ? fixedFrame : null };
         options.Hooks.Add(probe);
         using var ui = Environment.GetEnvironmentVariable("BENCH_NO_UI") is null ? RaylibUI.Install(options, world, Path.Combine(root, RaylibUI.DefaultFontPath)) : null;
         var host = new RaylibHost(options);
@@ -95,6 +101,7 @@ public static class Program
         public double AllocatedPerFrame { get; private set; }
         public long StepAlloc;
         public long SceneAlloc;
+        public string? Screenshot;
 
         public void BeforeStep(RaylibHost host, World world) { }
 
@@ -114,6 +121,12 @@ public static class Program
                 return;
             }
             if (_counted <= warmup) return;
+            if (_counted == warmup + frames / 2 && Screenshot is not null) 
+            {
+                var image = Raylib_cs.Raylib.LoadImageFromScreen();
+                Raylib_cs.Raylib.ExportImage(image, Screenshot);
+                Raylib_cs.Raylib.UnloadImage(image);
+            }
             Totals.Add(_clock.Elapsed.TotalMilliseconds);
             Steps.Add(host.LastStepMilliseconds);
             Draws.Add(host.LastDrawMilliseconds);

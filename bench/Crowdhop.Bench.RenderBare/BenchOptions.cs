@@ -13,6 +13,9 @@ public sealed class BenchOptions
 
     public bool Msaa { get; private set; }
 
+    /// <summary>Draws each character as the game's small figure (11 coarse limbs, 80 triangles) instead of one capsule.</summary>
+    public bool Figure { get; private set; }
+
     public string? ScreenshotPath { get; private set; }
 
     public string? FontPath { get; private set; }
@@ -27,7 +30,7 @@ public sealed class BenchOptions
 
     public const string Usage =
         "usage: Crowdhop.Bench.RenderBare [--counts 100,500,...] [--frames 300] [--warmup 60] [--msaa] " +
-        "[--screenshot out.png] [--font file.ttf] [--malloc-trim bytes] [--verbose] [--first-frame]";
+        "[--figure] [--screenshot out.png] [--font file.ttf] [--malloc-trim bytes] [--verbose] [--first-frame]";
 
     /// <summary>Parses the arguments; returns null and sets <paramref name="error"/> when they are wrong.</summary>
     public static BenchOptions? Parse(string[] args, out string? error)
@@ -41,6 +44,9 @@ public sealed class BenchOptions
             {
                 case "--msaa":
                     options.Msaa = true;
+                    continue;
+                case "--figure":
+                    options.Figure = true;
                     continue;
                 case "--first-frame":
                     options.FirstFrameOnly = true;

@@ -5,7 +5,9 @@ namespace Crowdhop.Bench.RenderBare;
 
 /// <summary>
 /// A ground plane and a grid of capsule characters that bob and sway every frame, drawn with
-/// one instanced call, plus a red marker on the +X side to check handedness.
+/// one instanced call, plus a red marker on the +X side to check handedness. In figure mode each character is instead
+/// the game's small figure: hips and chest boxes, a head and eight limb tubes whose arms and legs swing, drawn with one
+/// instanced call per solid.
 /// </summary>
 public sealed unsafe class CrowdScene : IDisposable
 {
@@ -30,9 +32,13 @@ public sealed unsafe class CrowdScene : IDisposable
     private float[] _phases = [];
     private Matrix4x4[] _transforms = [];
     private int _count;
+    private readonly bool _figure;
+    private readonly Mesh _tube, _head, _box;
+    private Matrix4x4[] _tubes = [], _heads = [], _boxes = [];
 
-    public CrowdScene(string shaderFolder, Vector3 cameraPosition)
+    public CrowdScene(string shaderFolder, Vector3 cameraPosition, bool figure = false)
     {
+        _figure = figure;
         string lit = Path.Combine(shaderFolder, "lit.fs");
         string instanced = Path.Combine(shaderFolder, "crowd_instanced.vs");
         string still = Path.Combine(shaderFolder, "static.vs");
@@ -65,6 +71,12 @@ public sealed unsafe class CrowdScene : IDisposable
         }
 
         _capsule = CapsuleMeshBuilder.Build(radius: 0.28f, cylinderHeight: 0.55f, sides: 7);
+        if (figure)
+        {
+            _tube = FigureMeshes.Tube();
+            _head = FigureMeshes.Head();
+            _box = FigureMeshes.CornerBox();
+        }
         _ground = Raylib.GenMeshPlane(120, 120, 1, 1);
         _crowdMaterial = MakeMaterial(_instancedShader, new Color(60, 140, 240, 255));
         _markerMaterial = MakeMaterial(_instancedShader, new Color(230, 50, 50, 255));
@@ -72,7 +84,7 @@ public sealed unsafe class CrowdScene : IDisposable
         _markerTransform[0] = Matrix4x4.Transpose(Matrix4x4.CreateScale(1.3f) * Matrix4x4.CreateTranslation(1.6f, 0, -5f));
     }
 
-    public int TriangleCountPerCharacter => _capsule.TriangleCount;
+    public int TriangleCountPerCharacter => _figure ? 8 * _tube.TriangleCount + _head.TriangleCount + 2 * _box.TriangleCount : _capsule.TriangleCount;
 
     /// <summary>Lays out <paramref name="count"/> characters in a square grid that starts in front of the camera.</summary>
     public void SetCount(int count)
@@ -81,6 +93,12 @@ public sealed unsafe class CrowdScene : IDisposable
         _basePositions = new Vector3[count];
         _phases = new float[count];
         _transforms = new Matrix4x4[count];
+        if (_figure)
+        {
+            _tubes = new Matrix4x4[count * 8];
+            _heads = new Matrix4x4[count];
+            _boxes = new Matrix4x4[count * 2];
+        }
         int columns = (int)Math.Ceiling(Math.Sqrt(count));
         var random = new Random(12);
         for (int i = 0; i < count; i++)
@@ -105,8 +123,38 @@ public sealed unsafe class CrowdScene : IDisposable
             var world = Matrix4x4.CreateRotationY(MathF.Sin(seconds + phase) * 0.6f) * Matrix4x4.CreateTranslation(_basePositions[i] + offset);
             // raylib reads matrices as column-vector math: the transpose of System.Numerics'.
             _transforms[i] = Matrix4x4.Transpose(world);
+            if (_figure) PoseFigure(i, world, MathF.Sin(seconds * 9f + phase));
         }
     }
+
+    // Sizes and joints of the game's humanoid (hips 0.9 above the feet, legs 0.45 + 0.4, arms 0.3 + 0.28).
+    private void PoseFigure(int i, Matrix4x4 world, float swing)
+    {
+        _boxes[i * 2] = Part(new Vector3(0.34f, 0.16f, 0.2f), new Vector3(0, 0.9f, 0), world);
+        _boxes[i * 2 + 1] = Part(new Vector3(0.38f, 0.5f, 0.22f), new Vector3(0, 1.2f, 0), world);
+        _heads[i] = Part(new Vector3(0.3f, 0.32f, 0.3f), new Vector3(0, 1.66f, 0), world);
+        int t = i * 8;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            float legAngle = swing * 0.6f * side, armAngle = -swing * 0.7f * side;
+            Limb(ref t, new Vector3(side * 0.1f, 0.85f, 0), legAngle, 0.45f, 0.14f, 0.4f, 0.12f, -0.5f, world);
+            Limb(ref t, new Vector3(side * 0.25f, 1.39f, 0), armAngle, 0.3f, 0.11f, 0.28f, 0.1f, 0.6f, world);
+        }
+    }
+
+    private void Limb(ref int t, Vector3 joint, float angle, float upperLength, float upperWidth, float lowerLength, float lowerWidth, float bend, Matrix4x4 world)
+    {
+        var upper = Matrix4x4.CreateRotationX(angle);
+        _tubes[t++] = Segment(upperLength, upperWidth, upper, joint, world);
+        var elbow = joint + Vector3.TransformNormal(new Vector3(0, -upperLength, 0), upper);
+        _tubes[t++] = Segment(lowerLength, lowerWidth, Matrix4x4.CreateRotationX(angle + bend * MathF.Max(0f, angle)), elbow, world);
+    }
+
+    private static Matrix4x4 Segment(float length, float width, Matrix4x4 rotation, Vector3 joint, Matrix4x4 world) =>
+        Matrix4x4.Transpose(Matrix4x4.CreateScale(width, length, width) * Matrix4x4.CreateTranslation(0, -length / 2f, 0) * rotation * Matrix4x4.CreateTranslation(joint) * world);
+
+    private static Matrix4x4 Part(Vector3 size, Vector3 centre, Matrix4x4 world) =>
+        Matrix4x4.Transpose(Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(centre) * world);
 
     /// <summary>Draws the 3D pass; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(Matrix4x4 view, Matrix4x4 projection)
@@ -118,7 +166,13 @@ public sealed unsafe class CrowdScene : IDisposable
         Rlgl.SetCullFace(CullFront);
 
         Raylib.DrawMesh(_ground, _groundMaterial, Matrix4x4.Identity);
-        Raylib.DrawMeshInstanced(_capsule, _crowdMaterial, _transforms, _count);
+        if (_figure)
+        {
+            Raylib.DrawMeshInstanced(_tube, _crowdMaterial, _tubes, _count * 8);
+            Raylib.DrawMeshInstanced(_box, _crowdMaterial, _boxes, _count * 2);
+            Raylib.DrawMeshInstanced(_head, _markerMaterial, _heads, _count);
+        }
+        else Raylib.DrawMeshInstanced(_capsule, _crowdMaterial, _transforms, _count);
         Raylib.DrawMeshInstanced(_capsule, _markerMaterial, _markerTransform, 1);
 
         Rlgl.DrawRenderBatchActive();
@@ -129,6 +183,12 @@ public sealed unsafe class CrowdScene : IDisposable
     public void Dispose()
     {
         Raylib.UnloadMesh(_capsule);
+        if (_figure)
+        {
+            Raylib.UnloadMesh(_tube);
+            Raylib.UnloadMesh(_head);
+            Raylib.UnloadMesh(_box);
+        }
         Raylib.UnloadMesh(_ground);
         Raylib.UnloadShader(_instancedShader);
         Raylib.UnloadShader(_staticShader);

@@ -99,7 +99,7 @@ public static class Program
         CrowdScene scene;
         try
         {
-            scene = new CrowdScene(Path.Combine(AppContext.BaseDirectory, "shaders"), CameraPosition);
+            scene = new CrowdScene(Path.Combine(AppContext.BaseDirectory, "shaders"), CameraPosition, options.Figure);
         }
         catch (InvalidOperationException e)
         {

@@ -26,11 +26,11 @@ internal sealed class InstanceBatch(BatchKey key)
     public void Add(in Matrix4x4 world, Color color)
     {
         if (Count == _matrices.Length) Array.Resize(ref _matrices, _matrices.Length * 2);
-        var m = world;
-        m.M14 = color.R;
-        m.M24 = color.G;
-        m.M34 = color.B;
-        m.M44 = color.A;
-        _matrices[Count++] = Matrix4x4.Transpose(m);
+        // Written transposed in place: the rows of the world matrix become columns, the colour the bottom row.
+        ref var m = ref _matrices[Count++];
+        m.M11 = world.M11; m.M12 = world.M21; m.M13 = world.M31; m.M14 = world.M41;
+        m.M21 = world.M12; m.M22 = world.M22; m.M23 = world.M32; m.M24 = world.M42;
+        m.M31 = world.M13; m.M32 = world.M23; m.M33 = world.M33; m.M34 = world.M43;
+        m.M41 = color.R; m.M42 = color.G; m.M43 = color.B; m.M44 = color.A;
     }
 }

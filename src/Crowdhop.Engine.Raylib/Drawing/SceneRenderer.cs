@@ -79,7 +79,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var projection = GlMatrices.Perspective(camera.FieldOfView, (float)width / height, camera.NearClipPlane, camera.FarClipPlane);
 
         SetUniforms(render, cameraPosition);
-        Collect(render, camera.CullingMask);
+        Collect(render, camera, height);
 
         // BeginMode3D pushes the projection and turns on depth testing; its matrices are then replaced by ours.
         Rl.BeginMode3D(new Camera3D(Vector3.UnitZ, Vector3.Zero, Vector3.UnitY, 60, CameraProjection.Perspective));
@@ -135,8 +135,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rl.SetShaderValue(_shader, _locFogRange, fogRange, ShaderUniformDataType.Vec2);
     }
 
-    private void Collect(RenderWorld render, int cullingMask)
+    private void Collect(RenderWorld render, Camera camera, int screenHeight)
     {
+        int cullingMask = camera.CullingMask;
         foreach (var batch in _used) batch.Clear();
         _used.Clear();
         _frame++;
@@ -154,12 +155,17 @@ public sealed unsafe class SceneRenderer : IDisposable
                     break;
                 case SkinnedMeshRenderer skinned:
                     var material = skinned.DrawnMaterial;
+                    var color = material.Color;
+                    bool unlit = material.ShaderName == Rendering.Material.UnlitShader, transparent = color.A < 0.999f;
+                    var emission = EmissionOf(material);
                     var parts = skinned.Parts;
+                    bool far = skinned.IsFar(camera, screenHeight);
                     for (int p = 0; p < parts.Count; p++)
                     {
                         var part = parts[p];
-                        if (!part.Bone.Owner.ActiveInHierarchy) continue;
-                        AddMesh(part.Mesh, material, part.WorldMatrix);
+                        var mesh = far ? part.FarMesh : part.Mesh;
+                        if (mesh is null || !part.Bone.Owner.ActiveInHierarchy) continue;
+                        BatchFor(new BatchKey(mesh, unlit, transparent, emission)).Add(part.WorldMatrix, color);
                     }
                     break;
                 case ParticleSystem particles when particles.ParticleCount > 0:

@@ -14,7 +14,13 @@ namespace Crowdhop.Engine.Raylib.UI;
 /// </summary>
 public sealed class RaylibInputPoller : IHostHook
 {
+    // Asking which monitor holds the window is a round trip to the display server: the density is read again
+    // about once a second, which is soon enough after the window moves to another monitor.
+    private const int DensityRefreshFrames = 60;
+
     private readonly TouchPoint[] _touches = new TouchPoint[10];
+    private int _framesSinceDensity = DensityRefreshFrames;
+    private float _dotsPerInch;
 
     public void BeforeStep(RaylibHost host, World world)
     {
@@ -22,7 +28,12 @@ public sealed class RaylibInputPoller : IHostHook
         int width = host.ScreenWidth, height = host.ScreenHeight;
         input.ScreenWidth = width;
         input.ScreenHeight = height;
-        input.ReportedDotsPerInch = MonitorDotsPerInch();
+        if (++_framesSinceDensity >= DensityRefreshFrames)
+        {
+            _framesSinceDensity = 0;
+            _dotsPerInch = MonitorDotsPerInch();
+        }
+        input.ReportedDotsPerInch = _dotsPerInch;
 
         // Mouse and touch positions are in window coordinates; scale them to render pixels on high-density screens.
         float sx = Rl.GetScreenWidth() > 0 ? width / (float)Rl.GetScreenWidth() : 1f;

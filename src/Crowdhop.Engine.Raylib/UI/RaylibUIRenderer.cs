@@ -53,7 +53,7 @@ public sealed class RaylibUIRenderer : IOverlayRenderer, IDisposable
             foreach (var g in _graphics) Draw(g);
         }
         _consoles.Clear();
-        _world.FindAll(_consoles);
+        _consoles.AddRange(UIEventSystem.Of(_world).Consoles);
         foreach (var console in _consoles) DrawConsole(console, screenWidth, screenHeight);
     }
 

@@ -13,11 +13,12 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Casts a ray from <paramref name="origin"/> along <paramref name="direction"/> for at most
     /// <paramref name="maxDistance"/> and reports the nearest collider on a layer in <paramref name="layerMask"/>.
-    /// By default every layer but <see cref="Layers.IgnoreRays"/> is hit and triggers are not.
+    /// By default every layer but <see cref="Layers.IgnoreRays"/> is hit and triggers are not. <paramref name="ignore"/>
+    /// is never hit: a caster that knows the ray starts inside its own collider saves the second search.
     /// </summary>
     /// <returns>Whether something was hit; <paramref name="hit"/> is default otherwise.</returns>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = Layers.DefaultRayMask, QueryTriggers triggers = QueryTriggers.Ignore)
+        int layerMask = Layers.DefaultRayMask, QueryTriggers triggers = QueryTriggers.Ignore, Collider? ignore = null)
     {
         hit = default;
         float length = direction.Length();
@@ -26,6 +27,7 @@ public sealed partial class PhysicsWorld
         var unit = direction / length;
         _rayMask = layerMask;
         _rayTriggers = triggers;
+        _rayIgnored = ignore;
         _rayExcluded.Clear();
         try
         {
@@ -50,6 +52,7 @@ public sealed partial class PhysicsWorld
         finally
         {
             _rayExcluded.Clear();
+            _rayIgnored = null;
         }
     }
 
@@ -66,11 +69,12 @@ public sealed partial class PhysicsWorld
     private const int MaxRayRetries = 8;
     private const float StartInsideDistance = 1e-4f;
     private readonly List<IDynamicTreeProxy> _rayExcluded = new(MaxRayRetries);
+    private Collider? _rayIgnored;
 
-    /// <summary>Whether a ray hits anything; see <see cref="Raycast(Vector3, Vector3, out RaycastHit, float, int, QueryTriggers)"/>.</summary>
+    /// <summary>Whether a ray hits anything; see <see cref="Raycast(Vector3, Vector3, out RaycastHit, float, int, QueryTriggers, Collider)"/>.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
-        int layerMask = Layers.DefaultRayMask, QueryTriggers triggers = QueryTriggers.Ignore) =>
-        Raycast(origin, direction, out _, maxDistance, layerMask, triggers);
+        int layerMask = Layers.DefaultRayMask, QueryTriggers triggers = QueryTriggers.Ignore, Collider? ignore = null) =>
+        Raycast(origin, direction, out _, maxDistance, layerMask, triggers, ignore);
 
     private bool RayPreFilter(IDynamicTreeProxy proxy)
     {
@@ -78,6 +82,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _rayExcluded.Count; i++)
             if (ReferenceEquals(_rayExcluded[i], proxy)) return false;
         var c = linked.Collider;
+        if (ReferenceEquals(c, _rayIgnored)) return false;
         if ((_rayMask & (1 << c.Owner.Layer)) == 0) return false;
         return _rayTriggers == QueryTriggers.Collide || !c.IsTrigger;
     }

@@ -88,6 +88,18 @@ public sealed class Camera : Component, IIndexedMember
         return new Vector3((ndcX + 1f) * 0.5f, (ndcY + 1f) * 0.5f, depth);
     }
 
+    /// <summary>
+    /// How many pixels tall something <paramref name="worldSize"/> tall at <paramref name="worldPoint"/> looks in a picture
+    /// <paramref name="screenHeight"/> pixels tall; infinity when the point is not in front of the near plane.
+    /// </summary>
+    public float PixelSize(Vector3 worldPoint, float worldSize, int screenHeight)
+    {
+        float depth = Vector3.Dot(worldPoint - Transform.Position, Transform.Forward);
+        if (depth <= NearClipPlane) return float.PositiveInfinity;
+        float tanHalf = MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        return worldSize / (2f * depth * tanHalf) * screenHeight;
+    }
+
     /// <summary>The world point at <paramref name="screenPoint"/> (pixels from the lower left) and depth z.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screenPoint)
     {

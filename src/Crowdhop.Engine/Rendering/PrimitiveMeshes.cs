@@ -59,6 +59,28 @@ public static class PrimitiveMeshes
         return b.Build("Box");
     });
 
+    /// <summary>
+    /// A box of size 1 on each side with one vertex per corner, its normal pointing out of the corner: 12 triangles on
+    /// 8 vertices, shaded softly, for something seen from far where the box's three times as many vertices cost more.
+    /// </summary>
+    public static Mesh CornerBox => Cached("corner-box", static () =>
+    {
+        var b = new MeshBuilder();
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? -0.5f : 0.5f, (i & 2) == 0 ? -0.5f : 0.5f, (i & 4) == 0 ? -0.5f : 0.5f);
+            b.Add(corner, Vector3.Normalize(corner));
+        }
+        // Corners by bits: x = 1, y = 2, z = 4. Each face is wound like the faces of Box.
+        b.Quad(1, 5, 7, 3); // +X
+        b.Quad(4, 0, 2, 6); // -X
+        b.Quad(2, 3, 7, 6); // +Y
+        b.Quad(4, 5, 1, 0); // -Y
+        b.Quad(5, 4, 6, 7); // +Z
+        b.Quad(0, 1, 3, 2); // -Z
+        return b.Build("CornerBox");
+    });
+
     public static Mesh PlaneMesh(float width, float depth) => Cached(Key("plane", width, depth), () =>
     {
         var b = new MeshBuilder();
@@ -166,6 +188,30 @@ public static class PrimitiveMeshes
             }
         }
         return b.Build("Cylinder");
+    });
+
+    /// <summary>
+    /// An open tube along Y, centred on the origin, without ends and with smooth sides: 2 × <paramref name="sides"/>
+    /// triangles. A limb seen from far, whose ends are hidden in the joints.
+    /// </summary>
+    public static Mesh Tube(float radius, float height, int sides = 3) => Cached(Key("tube", radius, height, sides), () =>
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(sides, 3);
+        var b = new MeshBuilder();
+        float h = height * 0.5f;
+        for (int i = 0; i < sides; i++)
+        {
+            float a = MathF.Tau * i / sides;
+            var n = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            b.Add(n * radius + new Vector3(0, -h, 0), n);
+            b.Add(n * radius + new Vector3(0, h, 0), n);
+        }
+        for (int i = 0; i < sides; i++)
+        {
+            int j = (i + 1) % sides;
+            b.Quad(i * 2, j * 2, j * 2 + 1, i * 2 + 1);
+        }
+        return b.Build("Tube");
     });
 
     private static int AddRings(MeshBuilder b, float[] latitudes, float[] centres, float radius, int sides)

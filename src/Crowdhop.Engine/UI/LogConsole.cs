@@ -67,7 +67,16 @@ public sealed class LogConsole : Component
         Log.AddSink(_sink);
     }
 
-    protected override void OnActivated() => Refresh();
+    protected override void OnActivated()
+    {
+        Refresh();
+        UIEventSystem.Of(World!).Register(this);
+    }
+
+    protected override void OnDeactivated()
+    {
+        if (World is { } world) UIEventSystem.Of(world).Unregister(this);
+    }
 
     protected override void OnUpdate()
     {

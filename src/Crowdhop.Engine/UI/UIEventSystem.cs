@@ -39,6 +39,8 @@ public sealed class UIEventSystem
     /// <summary>The active canvases, highest sort order first.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
+    private readonly List<LogConsole> _consoles = [];
+
     /// <summary>The object holding the current press, or null.</summary>
     public SceneObject? PressTarget => _pressTarget;
 
@@ -50,6 +52,16 @@ public sealed class UIEventSystem
     }
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    /// <summary>The active log consoles, in the order they came on.</summary>
+    public IReadOnlyList<LogConsole> Consoles => _consoles;
+
+    internal void Register(LogConsole console)
+    {
+        if (!_consoles.Contains(console)) _consoles.Add(console);
+    }
+
+    internal void Unregister(LogConsole console) => _consoles.Remove(console);
 
     /// <summary>The topmost graphic under <paramref name="screenPixels"/> over all active canvases, or null.</summary>
     public UIGraphic? HitTest(Vector2 screenPixels)

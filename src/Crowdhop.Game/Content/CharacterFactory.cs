@@ -29,6 +29,16 @@ public static class CharacterFactory
     private static readonly Mesh LimbSphere = PrimitiveMeshes.UvSphere(0.5f, 6, 4);
     private static readonly Mesh LimbBox = PrimitiveMeshes.Cube;
 
+    // Seen from far (a character a few dozen pixels tall) limbs are three-sided tubes, the head an eight-sided solid,
+    // the body boxes of eight vertices, and hands and feet are left out: 80 triangles on 70 vertices, which look the
+    // same at that size.
+    private static readonly Mesh FarLimb = PrimitiveMeshes.Tube(0.5f, 1f, 3);
+    private static readonly Mesh FarHead = PrimitiveMeshes.UvSphere(0.5f, 4, 2);
+    private static readonly Mesh FarBox = PrimitiveMeshes.CornerBox;
+
+    /// <summary>On-screen height in pixels below which a character is drawn with its far pieces.</summary>
+    public const float FarBelowPixels = 40f;
+
     /// <summary>A crowd member (<paramref name="member"/>) or a free character, filled into <paramref name="root"/>.</summary>
     public static PartBehaviour BuildPart(SceneObject root, GameMaterials materials, bool member)
     {
@@ -65,8 +75,8 @@ public static class CharacterFactory
     /// <summary>Draws each limb of the rig: body limbs with <paramref name="bodyMaterial"/>, head and hands with <paramref name="skinMaterial"/>.</summary>
     public static (SkinnedMeshRenderer Body, SkinnedMeshRenderer Skin) AddRenderers(SceneObject root, HumanoidRig rig, Material bodyMaterial, Material skinMaterial)
     {
-        var body = new SkinnedMeshRenderer { SharedMaterial = bodyMaterial };
-        var skin = new SkinnedMeshRenderer { SharedMaterial = skinMaterial };
+        var body = new SkinnedMeshRenderer { SharedMaterial = bodyMaterial, FarBelowPixels = FarBelowPixels, Height = CapsuleHeight };
+        var skin = new SkinnedMeshRenderer { SharedMaterial = skinMaterial, FarBelowPixels = FarBelowPixels, Height = CapsuleHeight };
         foreach (var limb in Enum.GetValues<HumanoidLimb>())
         {
             if (rig[limb] is not { } bone || bone.Owner.GetComponent<LimbShape>() is not { } shape) continue;
@@ -76,9 +86,15 @@ public static class CharacterFactory
                 LimbShapeKind.Sphere when limb == HumanoidLimb.Head => LimbSphere,
                 _ => LimbBox,
             };
+            var far = limb switch
+            {
+                HumanoidLimb.Head => FarHead,
+                HumanoidLimb.LeftHand or HumanoidLimb.RightHand or HumanoidLimb.LeftFoot or HumanoidLimb.RightFoot => null,
+                _ => shape.Kind == LimbShapeKind.Capsule ? FarLimb : FarBox,
+            };
             var offset = Matrix4x4.CreateScale(shape.Size) * Matrix4x4.CreateTranslation(shape.Offset);
             bool isSkin = limb is HumanoidLimb.Head or HumanoidLimb.LeftHand or HumanoidLimb.RightHand;
-            (isSkin ? skin : body).AddPart(bone, mesh, offset);
+            (isSkin ? skin : body).AddPart(bone, mesh, offset, far);
         }
         root.AddComponent(body);
         root.AddComponent(skin);

@@ -38,6 +38,19 @@ public class RaycastTests
     }
 
     [Fact]
+    public void IgnoredCollider_IsPassedThrough_ToTheOneBehindIt()
+    {
+        using var scene = new PhysicsScene();
+        var ground = scene.Ground();
+        var step = scene.Box("Step", new Vector3(0, 0.5f, 0), new Vector3(1, 1, 1)).GetComponent<BoxCollider>()!;
+
+        Assert.True(scene.Physics.Raycast(new Vector3(0, 3, 0), -Vector3.UnitY, out var hit, 10f, ignore: step));
+        Assert.Same(ground.GetComponent<BoxCollider>(), hit.Collider);
+        Assert.Equal(3f, hit.Distance, 0.001f);
+        Assert.False(scene.Physics.Raycast(new Vector3(0, 3, 0), -Vector3.UnitY, 2.5f, ignore: step));
+    }
+
+    [Fact]
     public void DefaultMask_SkipsTheIgnoreRaysLayer_AndTriggers_UnlessAsked()
     {
         using var scene = new PhysicsScene();

@@ -13,6 +13,9 @@ public class PrimitiveMeshTests
         { "capsule", 120 },
         { "cylinder", 12 * 4 },
         { "box", 12 },
+        { "cornerbox", 12 },
+        { "octahedron", 8 },
+        { "tube", 6 }, // open at both ends, but every side faces out
     };
 
     private static Mesh Get(string name) => name switch
@@ -23,6 +26,9 @@ public class PrimitiveMeshTests
         "capsule" => PrimitiveMeshes.Capsule,
         "cylinder" => PrimitiveMeshes.Cylinder,
         "box" => PrimitiveMeshes.Box(new Vector3(3, 0.5f, 1)),
+        "cornerbox" => PrimitiveMeshes.CornerBox,
+        "octahedron" => PrimitiveMeshes.UvSphere(0.5f, 4, 2),
+        "tube" => PrimitiveMeshes.Tube(0.5f, 1f, 3),
         _ => throw new ArgumentException(name),
     };
 

@@ -164,13 +164,14 @@ public sealed class PartBehaviour : Component, ICollisionEnterHandler
     private void CheckGround()
     {
         if (_playerState == PlayerState.OnFight || World is null) return;
-        if (!PhysicsWorld.For(World).Raycast(Transform.Position, -Transform.Up, GroundCheckLength)) Death();
+        // The ray starts at the feet, inside the character's own capsule, which it never counts as ground.
+        if (!PhysicsWorld.For(World).Raycast(Transform.Position, -Transform.Up, GroundCheckLength, ignore: _collider)) Death();
     }
 
     /// <summary>Keeps a fighting member on the ground block under it, <c>_sideOffset</c> from each end of the road axis.</summary>
     public Vector3 ClampXZPosition(Vector3 newPosition)
     {
-        if (World is not null && PhysicsWorld.For(World).Raycast(Transform.Position, -Transform.Up, out var hit, ClampRayLength))
+        if (World is not null && PhysicsWorld.For(World).Raycast(Transform.Position, -Transform.Up, out var hit, ClampRayLength, ignore: _collider))
             _groundCollider = hit.Collider;
         if (_groundCollider is null) return newPosition;
 
