@@ -31,6 +31,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<SpriteRenderer> _sprites = [];
     private readonly List<TrailRenderer> _trails = [];
     private readonly int _locLightDirection, _locLightColor, _locAmbient, _locEmission, _locCamera, _locFogColor, _locFogRange, _locUnlit;
+    private const float CoarseShadowPixels = 16f;
     private int _frame;
     private InstanceBatch? _lastBatch;
     private bool _disposed;
@@ -181,16 +182,23 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         var shadows = render.Shadows;
         if (shadows.Count == 0) return;
-        var disc = PrimitiveMeshes.Disc(0.5f, 12);
-        var shadowBatch = BatchFor(new BatchKey(disc, Unlit: true, Transparent: true, EColor.Clear));
+        // A shadow a few pixels across is a hexagon: a crowd's worth of twelve-sided discs would cost twice the triangles.
+        var fine = BatchFor(new BatchKey(PrimitiveMeshes.Disc(0.5f, 12), Unlit: true, Transparent: true, EColor.Clear));
+        InstanceBatch? coarse = null;
         for (int i = 0; i < shadows.Count; i++)
         {
             var shadow = shadows[i];
             if ((cullingMask & (1 << shadow.Owner.Layer)) == 0) continue;
             if (!shadow.TryGetPlacement(out var centre, out var color)) continue;
-            var m = Matrix4x4.CreateScale(shadow.Radius * 2f, 1f, shadow.Radius * 2f);
+            float diameter = shadow.Radius * 2f;
+            var m = Matrix4x4.CreateScale(diameter, 1f, diameter);
             m.Translation = centre;
-            shadowBatch.Add(m, color);
+            if (camera.PixelSize(centre, diameter, screenHeight) < CoarseShadowPixels)
+            {
+                coarse ??= BatchFor(new BatchKey(PrimitiveMeshes.Disc(0.5f, 6), Unlit: true, Transparent: true, EColor.Clear));
+                coarse.Add(m, color);
+            }
+            else fine.Add(m, color);
         }
     }
 

@@ -120,6 +120,8 @@ public sealed class Animator : Component
 
     protected override void OnLateUpdate() => Advance(World!.Time.FrameDeltaSeconds);
 
+    private int _ikHandlersVersion = -1;
+
     /// <summary>Runs one animated frame of <paramref name="seconds"/>: triggers, state time, pose, inverse-kinematics pass.</summary>
     public void Advance(float seconds)
     {
@@ -134,8 +136,13 @@ public sealed class Animator : Component
 
         Rig?.Pose(CurrentState, StateSeconds);
 
-        _ikHandlers.Clear();
-        Owner.GetComponents(_ikHandlers);
+        // The handlers on the object are looked up again only when its components change.
+        if (_ikHandlersVersion != Owner.ComponentsVersion)
+        {
+            _ikHandlers.Clear();
+            Owner.GetComponents(_ikHandlers);
+            _ikHandlersVersion = Owner.ComponentsVersion;
+        }
         for (int i = 0; i < _ikHandlers.Count; i++)
         {
             if (_ikHandlers[i] is Component { IsActiveAndEnabled: false }) continue;

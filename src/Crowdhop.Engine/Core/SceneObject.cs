@@ -70,6 +70,9 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>Changes whenever a component is added or removed, so that a list of components found on this object can be kept until then.</summary>
+    public int ComponentsVersion { get; private set; }
+
     /// <summary>Creates a child object under this one, at the local origin.</summary>
     public SceneObject CreateChild(string name)
     {
@@ -90,6 +93,7 @@ public sealed class SceneObject
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed.");
         component.Owner = this;
         _components.Add(component);
+        ComponentsVersion++;
         World?.OnComponentAdded(component);
         return component;
     }
@@ -173,7 +177,10 @@ public sealed class SceneObject
         else if (!IsDestroyed) World.DestroyDetached(this);
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        if (_components.Remove(component)) ComponentsVersion++;
+    }
 
     internal bool ComputeActiveInHierarchy() =>
         _activeSelf && !IsDestroyed && !UnderConstruction && Scene is { IsLoaded: true }

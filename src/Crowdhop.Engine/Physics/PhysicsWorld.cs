@@ -89,6 +89,8 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         for (int i = 0; i < _links.Count; i++) _links[i].PreStep(seconds);
         _filter.BeginStep(MultiThreaded);
         Native.Step(seconds, MultiThreaded);
+        // Idle workers would otherwise keep spinning for a while and take processors from the drawing that follows.
+        if (MultiThreaded) Jitter2.Parallelization.ThreadPool.Instance.PauseWorkers();
         for (int i = 0; i < _links.Count; i++) _links[i].PostStep();
         for (int i = 0; i < _links.Count; i++) _links[i].AfterWrites();
         CollectTriggerArrivals();
