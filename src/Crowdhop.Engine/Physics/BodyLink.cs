@@ -36,6 +36,7 @@ internal sealed class BodyLink
     internal readonly RigidBody? Component;
     internal readonly Jitter2.Dynamics.RigidBody Body;
     internal readonly List<Collider> Colliders = [];
+    internal List<PhysicsJoint>? Joints;
     internal int Index = -1;
 
     internal Vector3 SyncedPosition;

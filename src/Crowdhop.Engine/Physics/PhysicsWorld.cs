@@ -291,6 +291,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         for (int i = index; i < _links.Count; i++) _links[i].Index = i;
         link.Index = -1;
         link.Body.BeginCollide -= BeginCollideHandler;
+        EndJointsOf(link);
         Native.Remove(link.Body);
     }
 

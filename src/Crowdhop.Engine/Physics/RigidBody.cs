@@ -124,6 +124,9 @@ public sealed class RigidBody : Component
         }
     }
 
+    /// <summary>Whether the body is in the simulation now (active, switched on, in a world with physics).</summary>
+    public bool IsSimulated => Link is { Index: >= 0 };
+
     /// <summary>Whether the simulation has put the body to sleep because it came to rest.</summary>
     public bool IsSleeping => Link is not null && !Link.Body.IsActive;
 

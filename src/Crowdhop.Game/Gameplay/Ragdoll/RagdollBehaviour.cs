@@ -5,7 +5,8 @@ namespace Crowdhop.Game.Gameplay.Ragdoll;
 
 /// <summary>
 /// Switches a character's limb bodies between animated (kinematic, colliders off) and physical, optionally with an
-/// explosion push from the ragdoll's position. Members and enemies switch it on when they die.
+/// explosion push from the ragdoll's position. Members and enemies switch it on when they die. While physical, each
+/// limb hangs from the limb above it by a ball joint at its own origin, so the body falls as one.
 /// </summary>
 public sealed class RagdollBehaviour : Component
 {
@@ -39,8 +40,15 @@ public sealed class RagdollBehaviour : Component
             for (int j = i + 1; j < _colliders.Length; j++) physics.IgnoreCollision(_colliders[i], _colliders[j]);
     }
 
+    private readonly List<PhysicsJoint> _joints = [];
+
+    /// <summary>The ball joints holding the limbs together while the ragdoll is on.</summary>
+    public IReadOnlyList<PhysicsJoint> Joints => _joints;
+
     public void DisableRagdoll()
     {
+        foreach (var joint in _joints) joint.Remove();
+        _joints.Clear();
         foreach (var c in _colliders) c.Enabled = false;
         foreach (var rb in _rigidbodies)
         {
@@ -59,6 +67,7 @@ public sealed class RagdollBehaviour : Component
             rb.IsKinematic = false;
             rb.Mass = _targetMass;
         }
+        JoinLimbs();
     }
 
     public void EnableRagdollWithForce()
@@ -66,11 +75,37 @@ public sealed class RagdollBehaviour : Component
         foreach (var rb in _rigidbodies) rb.Enabled = true;
         foreach (var c in _colliders) c.Enabled = true;
         var centre = Transform.Position;
+        foreach (var rb in _rigidbodies) rb.IsKinematic = false;
+        JoinLimbs();
         foreach (var rb in _rigidbodies)
         {
-            rb.IsKinematic = false;
             rb.AddExplosionForce(_force, centre, PushRadius, _upwardsModifier, _forceMode);
             rb.Mass = _targetMass;
         }
+    }
+
+    /// <summary>Joins every limb body that is in the simulation to the nearest limb body above it, at the limb's origin.</summary>
+    private void JoinLimbs()
+    {
+        if (World is not { } world || _joints.Count > 0) return;
+        var physics = PhysicsWorld.For(world);
+        foreach (var child in _rigidbodies)
+        {
+            if (!child.IsSimulated) continue;
+            var parent = LimbAbove(child);
+            if (parent is null || !parent.IsSimulated) continue;
+            _joints.Add(physics.Join(child, parent, child.Transform.Position));
+        }
+    }
+
+    private RigidBody? LimbAbove(RigidBody limb)
+    {
+        for (var t = limb.Transform.Parent; t is not null; t = t.Parent)
+        {
+            foreach (var rb in _rigidbodies)
+                if (ReferenceEquals(rb.Transform, t)) return rb;
+            if (ReferenceEquals(t, Transform.Parent)) break;
+        }
+        return null;
     }
 }

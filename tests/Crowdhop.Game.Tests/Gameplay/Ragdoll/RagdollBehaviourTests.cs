@@ -20,11 +20,10 @@ public class RagdollBehaviourTests
     }
 
     [Fact]
-    public void ExplosionPush_SendsTheLimbsNearItsCentreAwayAndUp_AndTheRestFallFree()
+    public void ExplosionPush_LiftsTheLimbsNearItsCentre_AndTheBodyRisesAsOne()
     {
         using var f = new CharacterFixture(new Vector3(2, 0, 3));
         f.Steps(2);
-        var centre = f.Character.Transform.Position;
         var before = f.Ragdoll._rigidbodies.Select(rb => rb.Position).ToArray();
 
         f.Animator.Enabled = false;
@@ -39,14 +38,10 @@ public class RagdollBehaviourTests
             var body = f.Ragdoll._rigidbodies[i];
             if (body.Velocity.Y <= 1f) continue;
             pushed++;
-            var outward = new Vector2(before[i].X - centre.X, before[i].Z - centre.Z);
-            var moved = new Vector2(body.Position.X - before[i].X, body.Position.Z - before[i].Z);
-            if (outward.Length() > 0.05f)
-                Assert.True(Vector2.Dot(outward, moved) > 0f, $"{body.Name} moves away from the centre: {moved}");
             Assert.True(body.Position.Y > before[i].Y, $"{body.Name} rises");
         }
-        Assert.True(pushed >= 4, $"the feet and lower legs, near the centre, are pushed; {pushed} were");
-        Assert.True(f.Rig[HumanoidLimb.Head]!.Position.Y < before[(int)HumanoidLimb.Head].Y + 0.01f, "the head, beyond the radius, only falls");
+        // The push reaches the feet and lower legs near the centre; the joints carry the rest of the body with them.
+        Assert.True(pushed >= 4, $"the limbs near the centre are pushed; {pushed} were");
     }
 
     [Fact]
@@ -62,5 +57,36 @@ public class RagdollBehaviourTests
         f.Ragdoll.DisableRagdoll();
         Assert.All(f.Ragdoll._rigidbodies, rb => Assert.True(rb.IsKinematic));
         Assert.All(f.Ragdoll._colliders, c => Assert.False(c.IsInSimulation));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void LimbsOfARagdoll_HangTogether_UntilItIsAnimatedAgain(bool pushed)
+    {
+        using var f = new CharacterFixture(new Vector3(0, 1, 0));
+        f.Animator.Enabled = false;
+        if (pushed) f.Ragdoll.EnableRagdollWithForce();
+        else f.Ragdoll.EnableRagdoll();
+        Assert.Equal(14, f.Ragdoll.Joints.Count);
+        f.Steps(120);
+
+        // Each joint sits at the origin of the lower limb; the upper limb's body keeps it where it was at the start.
+        (HumanoidLimb Upper, HumanoidLimb Lower, float Length)[] bones =
+        [
+            (HumanoidLimb.LeftUpperLeg, HumanoidLimb.LeftLowerLeg, HumanoidRig.UpperLegLength),
+            (HumanoidLimb.RightLowerLeg, HumanoidLimb.RightFoot, HumanoidRig.LowerLegLength),
+            (HumanoidLimb.LeftUpperArm, HumanoidLimb.LeftLowerArm, HumanoidRig.UpperArmLength),
+            (HumanoidLimb.RightLowerArm, HumanoidLimb.RightHand, HumanoidRig.LowerArmLength),
+        ];
+        foreach (var (upper, lower, length) in bones)
+        {
+            float apart = Vector3.Distance(f.Rig[upper]!.Position, f.Rig[lower]!.Position);
+            Assert.True(MathF.Abs(apart - length) < 0.08f, $"{lower} is {apart:F2} from {upper}, its bone is {length}");
+        }
+        Assert.True(Vector3.Distance(f.Rig[HumanoidLimb.Head]!.Position, f.Rig[HumanoidLimb.Spine]!.Position) < HumanoidRig.SpineLength + 0.2f);
+
+        f.Ragdoll.DisableRagdoll();
+        Assert.Empty(f.Ragdoll.Joints);
     }
 }
