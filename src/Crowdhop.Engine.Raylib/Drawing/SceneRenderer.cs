@@ -155,18 +155,19 @@ public sealed unsafe class SceneRenderer : IDisposable
                     AddMesh(mesh.Mesh, mesh.DrawnMaterial, mesh.WorldMatrix);
                     break;
                 case SkinnedMeshRenderer skinned:
+                    var parts = skinned.Parts;
+                    if (parts.Count == 0) break;
                     var material = skinned.DrawnMaterial;
                     var color = material.Color;
-                    bool unlit = material.ShaderName == Rendering.Material.UnlitShader, transparent = color.A < 0.999f;
-                    var emission = EmissionOf(material);
-                    var parts = skinned.Parts;
+                    // Every part shares the material: its key is worked out once and only the mesh changes.
+                    var style = KeyFor(parts[0].Mesh, material, color.A < 0.999f);
                     bool far = skinned.IsFar(camera, screenHeight);
                     for (int p = 0; p < parts.Count; p++)
                     {
                         var part = parts[p];
                         var mesh = far ? part.FarMesh : part.Mesh;
                         if (mesh is null || !part.Bone.Owner.ActiveInHierarchy) continue;
-                        BatchFor(new BatchKey(mesh, unlit, transparent, emission)).Add(part.WorldMatrix, color);
+                        BatchFor(style with { Mesh = mesh }).Add(part.WorldMatrix, color);
                     }
                     break;
                 case ParticleSystem particles when particles.ParticleCount > 0:
@@ -205,16 +206,16 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void AddMesh(EMesh mesh, Rendering.Material material, in Matrix4x4 world)
     {
         var color = material.Color;
-        bool unlit = material.ShaderName == Rendering.Material.UnlitShader;
-        BatchFor(new BatchKey(mesh, unlit, color.A < 0.999f, EmissionOf(material))).Add(world, color);
+        BatchFor(KeyFor(mesh, material, color.A < 0.999f)).Add(world, color);
     }
+
+    private static BatchKey KeyFor(EMesh mesh, Rendering.Material material, bool transparent) =>
+        new(mesh, material.ShaderName == Rendering.Material.UnlitShader, transparent, EmissionOf(material));
 
     private void AddParticles(ParticleSystem system)
     {
-        var material = system.DrawnMaterial;
-        bool unlit = material.ShaderName == Rendering.Material.UnlitShader;
-        var emission = EmissionOf(material);
-        var opaque = BatchFor(new BatchKey(system.Mesh, unlit, false, emission));
+        var style = KeyFor(system.Mesh, system.DrawnMaterial, transparent: false);
+        var opaque = BatchFor(style);
         InstanceBatch? clear = null;
         foreach (ref readonly var p in system.Particles)
         {
@@ -222,7 +223,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (color.A < 0.999f)
             {
                 if (color.A <= 0.003f) continue;
-                clear ??= BatchFor(new BatchKey(system.Mesh, unlit, true, emission));
+                clear ??= BatchFor(style with { Transparent = true });
                 clear.Add(ParticleSystem.MatrixOf(p), color);
             }
             else opaque.Add(ParticleSystem.MatrixOf(p), color);

@@ -19,7 +19,6 @@ public sealed class RaylibUIRenderer : IOverlayRenderer, IDisposable
     private readonly string? _fontPath;
     private readonly List<UIGraphic> _graphics = [];
     private readonly List<Canvas> _canvases = [];
-    private readonly List<LogConsole> _consoles = [];
     private readonly List<LogEntry> _lines = [];
     private UIFont? _font;
     private float _scale = 1f;
@@ -52,9 +51,8 @@ public sealed class RaylibUIRenderer : IOverlayRenderer, IDisposable
             canvas.CollectGraphics(_graphics);
             foreach (var g in _graphics) Draw(g);
         }
-        _consoles.Clear();
-        _consoles.AddRange(UIEventSystem.Of(_world).Consoles);
-        foreach (var console in _consoles) DrawConsole(console, screenWidth, screenHeight);
+        var consoles = UIEventSystem.Of(_world).Consoles;
+        for (int i = 0; i < consoles.Count; i++) DrawConsole(consoles[i], screenWidth, screenHeight);
     }
 
     private void Draw(UIGraphic graphic)

@@ -20,6 +20,7 @@ public sealed class Animator : Component
     private readonly Dictionary<int, float> _oneShots = [];
     private readonly List<int> _pendingTriggers = [];
     private readonly List<IIKPassHandler> _ikHandlers = [];
+    private int _ikHandlersVersion = -1;
     private readonly IKGoalState[] _goals = new IKGoalState[4];
     private int _returnState;
 
@@ -119,8 +120,6 @@ public sealed class Animator : Component
     protected override void OnFirstUpdate() => Rig ??= GetComponentInChildren<HumanoidRig>();
 
     protected override void OnLateUpdate() => Advance(World!.Time.FrameDeltaSeconds);
-
-    private int _ikHandlersVersion = -1;
 
     /// <summary>Runs one animated frame of <paramref name="seconds"/>: triggers, state time, pose, inverse-kinematics pass.</summary>
     public void Advance(float seconds)

@@ -24,10 +24,6 @@ public sealed class PhysicsJoint
     /// <summary>Whether the joint still holds its bodies together.</summary>
     public bool IsAlive { get; internal set; } = true;
 
-    public RigidBody BodyA => A.Component!;
-
-    public RigidBody BodyB => B.Component!;
-
     /// <summary>Lets the bodies go; nothing happens for a joint that has already ended.</summary>
     public void Remove() => _physics.RemoveJoint(this, removeConstraint: true);
 }

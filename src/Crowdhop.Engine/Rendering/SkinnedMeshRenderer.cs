@@ -27,12 +27,7 @@ public sealed class SkinnedMeshRenderer : Renderer
     public float Height { get; set; } = 2f;
 
     /// <summary>Adds a piece that follows <paramref name="bone"/>, placed by <paramref name="offset"/> in the bone's space, drawn the same from far.</summary>
-    public void AddPart(Transform bone, Mesh mesh, Matrix4x4? offset = null)
-    {
-        ArgumentNullException.ThrowIfNull(bone);
-        ArgumentNullException.ThrowIfNull(mesh);
-        _parts.Add(new SkinnedMeshPart(bone, mesh, offset ?? Matrix4x4.Identity, mesh));
-    }
+    public void AddPart(Transform bone, Mesh mesh, Matrix4x4? offset = null) => AddPart(bone, mesh, offset, mesh);
 
     /// <summary>Adds a piece drawn as <paramref name="farMesh"/> while the character is small on the screen; null leaves it out then.</summary>
     public void AddPart(Transform bone, Mesh mesh, Matrix4x4? offset, Mesh? farMesh)
