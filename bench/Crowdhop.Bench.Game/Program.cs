@@ -13,7 +13,7 @@ namespace Crowdhop.Bench.Game;
 /// <summary>
 /// Full game frames: the real main scene and HUD with a level whose first platform holds a crowd of N members walking
 /// to and fro, stepped and drawn in the window (run under xvfb-run -a). Prints the median and 95th percentile frame
-/// time, the step and draw parts, and the managed bytes allocated per steady frame (stepping only).
+/// time, the step and draw parts, and the managed bytes the whole process allocates per steady frame.
 /// Options: --counts 100,500,1000,2000  --frames 240  --warmup 90
 /// </summary>
 public static class Program
@@ -60,7 +60,8 @@ public static class Program
         var probe = new FrameProbe(warmup, frames) { Screenshot = screenshot };
         // Each frame simulates 1/60 s of game time unless told otherwise: the work of a frame at 60 frames per second,
         // whatever the frame itself takes. With real frame times a slow frame would simulate more physics steps.
-        var options = new HostOptions { Title = "Crowdhop game bench", MaxFrames = 100_000, FixedFrameSeconds = fixedFrame > 0 ? fixedFrame : null };
+        var options = new HostOptions { Title = "Crowdhop game bench", MaxFrames = 100_000, FixedFrameSeconds = fixedFrame > 0 ? fixedFrame : null,
+            OverlapStepWithDrawing = Environment.GetEnvironmentVariable("BENCH_SEQUENTIAL") is null };
         options.Hooks.Add(probe);
         using var ui = Environment.GetEnvironmentVariable("BENCH_NO_UI") is null ? RaylibUI.Install(options, world, Path.Combine(root, RaylibUI.DefaultFontPath)) : null;
         var host = new RaylibHost(options);
@@ -116,7 +117,7 @@ public static class Program
             if (_counted == 1) world.Time.TargetFrameRate = 0;
             if (_counted == warmup)
             {
-                _allocStart = GC.GetAllocatedBytesForCurrentThread();
+                _allocStart = GC.GetTotalAllocatedBytes(precise: true);
                 _clock.Restart();
                 return;
             }
@@ -135,7 +136,7 @@ public static class Program
             _clock.Restart();
             if (_counted >= warmup + frames)
             {
-                AllocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - _allocStart) / (double)frames;
+                AllocatedPerFrame = (GC.GetTotalAllocatedBytes(precise: true) - _allocStart) / (double)frames;
                 Console.Error.WriteLine($"step {StepAlloc / frames} B/frame, scene {SceneAlloc / frames} B/frame");
                 host.RequestClose();
             }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Diagnostics;
 using Crowdhop.Engine.Raylib.Drawing;
@@ -91,6 +92,8 @@ public sealed class RaylibHost
         {
             SceneRenderer?.Dispose();
             SceneRenderer = null;
+            if (_overlayPicture.Id != 0) Rl.UnloadRenderTexture(_overlayPicture);
+            _overlayPicture = default;
             Rl.CloseWindow();
         }
     }
@@ -119,45 +122,45 @@ public sealed class RaylibHost
             long now = Stopwatch.GetTimestamp();
             float delta = Options.FixedFrameSeconds ?? (float)Stopwatch.GetElapsedTime(previous, now).TotalSeconds;
             previous = now;
-            long allocated = GC.GetAllocatedBytesForCurrentThread();
-            try { world.Step(delta); }
-            catch (ObjectDisposedException) { break; }
-            long drawStart = Stopwatch.GetTimestamp();
-            LastStepMilliseconds = Stopwatch.GetElapsedTime(now, drawStart).TotalMilliseconds;
+            // Overlapped, the picture is read from the world before the step starts and drawn while it runs; the first
+            // frame steps first, so that nothing is shown before the world has run once.
+            Task<bool>? step = null;
+            if (Options.OverlapStepWithDrawing && FrameCount > 0)
+            {
+                renderer.Prepare(world, ScreenWidth, ScreenHeight);
+                DrawOverlaysToPicture();
+                step = Task.Run(() => StepWorld(world, delta));
+            }
+            else if (!StepWorld(world, delta)) break;
 
-            Rl.BeginDrawing();
-            long afterStep = GC.GetAllocatedBytesForCurrentThread();
-            LastStepAllocatedBytes = afterStep - allocated;
-            renderer.Draw(world, ScreenWidth, ScreenHeight);
-            long afterScene = GC.GetAllocatedBytesForCurrentThread();
-            LastSceneAllocatedBytes = afterScene - afterStep;
-            foreach (var overlay in Options.Overlays)
+            long drawStart = Stopwatch.GetTimestamp();
+            bool scheduled, stepped = true;
+            try
             {
-                try { overlay.DrawOverlay(ScreenWidth, ScreenHeight); }
-                catch (Exception ex) { Log.Error($"{ex.GetType().Name} in overlay {overlay.GetType().Name}: {ex.Message}"); }
-            }
-            FrameCount++;
-            bool scheduled = Options.ScreenshotAfterFrames is { } at && FrameCount == at;
-            if (scheduled || userScreenshot)
-            {
-                string path = scheduled && Options.ScreenshotPath is { } requested ? requested : DefaultScreenshotPath();
-                if (!SaveScreenshot(path))
+                Rl.BeginDrawing();
+                if (step is not null)
                 {
-                    Log.Error($"Could not write the screenshot {path}");
-                    if (scheduled) exitCode = HostExitCode.ScreenshotFailed;
+                    renderer.Submit();
+                    ShowOverlayPicture();
                 }
-                else Log.Info($"Screenshot saved: {path}");
+                else
+                {
+                    long beforeScene = GC.GetAllocatedBytesForCurrentThread();
+                    renderer.Draw(world, ScreenWidth, ScreenHeight);
+                    LastSceneAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - beforeScene;
+                    DrawOverlays();
+                }
+                FrameCount++;
+                scheduled = TakeScreenshots(userScreenshot, ref exitCode);
+                LastDrawMilliseconds = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
+                Rl.EndDrawing();
             }
-            if (Options.ScreenshotFrames.Contains((int)FrameCount))
+            finally
             {
-                string folder = Options.ScreenshotFolder ?? Path.Combine(DataFolder.Default, "screenshots");
-                string name = Options.ScreenshotNames.TryGetValue((int)FrameCount, out var given) ? given : $"frame-{FrameCount}";
-                string path = Path.Combine(folder, $"{name}.png");
-                if (SaveScreenshot(path)) Log.Info($"Screenshot saved: {path}");
-                else Log.Error($"Could not write the screenshot {path}");
+                // The world is only touched again, by the hooks and the next frame, once its step is over.
+                if (step is not null) stepped = step.GetAwaiter().GetResult();
             }
-            LastDrawMilliseconds = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
-            Rl.EndDrawing();
+            if (!stepped) break;
             foreach (var hook in Options.Hooks) hook.AfterFrame(this, world);
 
             if (scheduled && Options.ExitAfterScreenshot) break;
@@ -165,6 +168,88 @@ public sealed class RaylibHost
         }
         world.Quit();
         return exitCode;
+    }
+
+    /// <summary>Steps the world and records how long it took and what it allocated; false when the world was disposed meanwhile.</summary>
+    private bool StepWorld(World world, float delta)
+    {
+        long start = Stopwatch.GetTimestamp();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        try { world.Step(delta); }
+        catch (ObjectDisposedException) { return false; }
+        LastStepMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        LastStepAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        return true;
+    }
+
+    private void DrawOverlays()
+    {
+        foreach (var overlay in Options.Overlays)
+        {
+            try { overlay.DrawOverlay(ScreenWidth, ScreenHeight); }
+            catch (Exception ex) { Log.Error($"{ex.GetType().Name} in overlay {overlay.GetType().Name}: {ex.Message}"); }
+        }
+    }
+
+    private RenderTexture2D _overlayPicture;
+
+    /// <summary>
+    /// Draws the overlays into a picture of their own, so that they can be read from the world before its step and
+    /// laid over the scene afterwards. Colours are kept premultiplied by their opacity, so the picture lays over the
+    /// scene exactly as the overlays drawn straight onto it would.
+    /// </summary>
+    private void DrawOverlaysToPicture()
+    {
+        if (Options.Overlays.Count == 0) return;
+        if (_overlayPicture.Id == 0 || _overlayPicture.Texture.Width != ScreenWidth || _overlayPicture.Texture.Height != ScreenHeight)
+        {
+            if (_overlayPicture.Id != 0) Rl.UnloadRenderTexture(_overlayPicture);
+            _overlayPicture = Rl.LoadRenderTexture(ScreenWidth, ScreenHeight);
+        }
+        Rl.BeginTextureMode(_overlayPicture);
+        Rl.ClearBackground(Raylib_cs.Color.Blank);
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Rl.BeginBlendMode(BlendMode.CustomSeparate);
+        DrawOverlays();
+        Rl.EndBlendMode();
+        Rl.EndTextureMode();
+    }
+
+    private void ShowOverlayPicture()
+    {
+        if (Options.Overlays.Count == 0 || _overlayPicture.Id == 0) return;
+        Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
+        // A render texture is stored bottom row first: drawn with a negative height it stands the right way up.
+        var texture = _overlayPicture.Texture;
+        Rl.DrawTextureRec(texture, new Rectangle(0, 0, texture.Width, -texture.Height), Vector2.Zero, Raylib_cs.Color.White);
+        Rl.EndBlendMode();
+    }
+
+    // OpenGL's blend factors and equation.
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    private bool TakeScreenshots(bool userScreenshot, ref int exitCode)
+    {
+        bool scheduled = Options.ScreenshotAfterFrames is { } at && FrameCount == at;
+        if (scheduled || userScreenshot)
+        {
+            string path = scheduled && Options.ScreenshotPath is { } requested ? requested : DefaultScreenshotPath();
+            if (!SaveScreenshot(path))
+            {
+                Log.Error($"Could not write the screenshot {path}");
+                if (scheduled) exitCode = HostExitCode.ScreenshotFailed;
+            }
+            else Log.Info($"Screenshot saved: {path}");
+        }
+        if (Options.ScreenshotFrames.Contains((int)FrameCount))
+        {
+            string folder = Options.ScreenshotFolder ?? Path.Combine(DataFolder.Default, "screenshots");
+            string name = Options.ScreenshotNames.TryGetValue((int)FrameCount, out var given) ? given : $"frame-{FrameCount}";
+            string path = Path.Combine(folder, $"{name}.png");
+            if (SaveScreenshot(path)) Log.Info($"Screenshot saved: {path}");
+            else Log.Error($"Could not write the screenshot {path}");
+        }
+        return scheduled;
     }
 
     private string DefaultScreenshotPath()

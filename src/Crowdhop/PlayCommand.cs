@@ -56,6 +56,7 @@ internal static class PlayCommand
             MaxFrames = options.Frames,
             FixedFrameSeconds = options.FixedFrameSeconds,
             ScreenshotFolder = options.ScreenshotDir,
+            OverlapStepWithDrawing = true,
         };
         foreach (int frame in options.ScreenshotFrames) host.ScreenshotFrames.Add(frame);
 

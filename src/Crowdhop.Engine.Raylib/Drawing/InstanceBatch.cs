@@ -21,6 +21,9 @@ internal sealed class InstanceBatch(BatchKey key)
 
     public Matrix4x4[] Matrices => _matrices;
 
+    /// <summary>The mesh on the GPU, looked up when the frame is prepared.</summary>
+    public Raylib_cs.Mesh Gpu;
+
     public void Clear() => Count = 0;
 
     public void Add(in Matrix4x4 world, Color color)

@@ -32,6 +32,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<TrailRenderer> _trails = [];
     private readonly int _locLightDirection, _locLightColor, _locAmbient, _locEmission, _locCamera, _locFogColor, _locFogRange, _locUnlit;
     private const float CoarseShadowPixels = 16f;
+    private readonly List<SpriteQuad> _spriteQuads = [];
+    private readonly List<(Vector3 Position, EColor Color)> _trailVertices = [];
+    private bool _hasCamera;
+    private EColor _background;
+    private Vector3 _cameraPosition, _lightDirection, _lightColor, _ambient, _fogColor;
+    private Vector2 _fogRange;
+    private Matrix4x4 _view, _projection;
     private int _frame;
     private InstanceBatch? _lastBatch;
     private bool _disposed;
@@ -65,27 +72,55 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws the world as its main camera sees it into a <paramref name="width"/> × <paramref name="height"/> picture.</summary>
     public void Draw(World world, int width, int height)
     {
+        Prepare(world, width, height);
+        Submit();
+    }
+
+    /// <summary>
+    /// Reads from the world everything the next <see cref="Submit"/> draws: the camera, the light and fog, and every
+    /// instance, sprite and trail. Afterwards the world may change (even on another thread) while the picture is drawn.
+    /// Call on the window's thread; it may upload new meshes and textures.
+    /// </summary>
+    public void Prepare(World world, int width, int height)
+    {
         ObjectDisposedException.ThrowIf(_disposed, this);
         var render = RenderWorld.For(world);
         var camera = render.MainCamera;
-        if (camera is null)
+        _hasCamera = camera is not null;
+        foreach (var batch in _used) batch.Clear();
+        _used.Clear();
+        _spriteQuads.Clear();
+        _trailVertices.Clear();
+        if (camera is null) return;
+        _background = camera.BackgroundColor;
+        _cameraPosition = camera.Transform.Position;
+        _view = GlMatrices.View(_cameraPosition, camera.Transform.Rotation);
+        _projection = GlMatrices.Perspective(camera.FieldOfView, (float)width / height, camera.NearClipPlane, camera.FarClipPlane);
+        ReadLighting(render);
+        Collect(render, camera, height);
+        foreach (var batch in _used) batch.Gpu = _meshes.Get(batch.Key.Mesh);
+        foreach (var sprite in _sprites) AddSpriteQuad(sprite);
+        foreach (var trail in _trails) AddTrailTriangles(trail, _cameraPosition);
+        _sprites.Clear();
+        _trails.Clear();
+    }
+
+    /// <summary>Draws what the last <see cref="Prepare"/> read, without touching the world. Call between BeginDrawing and EndDrawing.</summary>
+    public void Submit()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (!_hasCamera)
         {
             Rl.ClearBackground(Raylib_cs.Color.Black);
             return;
         }
-        Rl.ClearBackground(ToRl(camera.BackgroundColor));
-        var cameraPosition = camera.Transform.Position;
-        var cameraRotation = camera.Transform.Rotation;
-        var view = GlMatrices.View(cameraPosition, cameraRotation);
-        var projection = GlMatrices.Perspective(camera.FieldOfView, (float)width / height, camera.NearClipPlane, camera.FarClipPlane);
-
-        SetUniforms(render, cameraPosition);
-        Collect(render, camera, height);
+        Rl.ClearBackground(ToRl(_background));
+        SetUniforms();
 
         // BeginMode3D pushes the projection and turns on depth testing; its matrices are then replaced by ours.
         Rl.BeginMode3D(new Camera3D(Vector3.UnitZ, Vector3.Zero, Vector3.UnitY, 60, CameraProjection.Perspective));
-        Rlgl.SetMatrixProjection(projection);
-        Rlgl.SetMatrixModelView(view);
+        Rlgl.SetMatrixProjection(_projection);
+        Rlgl.SetMatrixModelView(_view);
         Rlgl.SetCullFace(CullFront);
         int calls = 0, instances = 0;
         for (int pass = 0; pass < 2; pass++)
@@ -100,7 +135,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 unsafe
                 {
                     // The pointer form passes the batch's own array: the array form costs a copy of every matrix each call.
-                    fixed (Matrix4x4* matrices = batch.Matrices) Rl.DrawMeshInstanced(_meshes.Get(batch.Key.Mesh), _material, matrices, batch.Count);
+                    fixed (Matrix4x4* matrices = batch.Matrices) Rl.DrawMeshInstanced(batch.Gpu, _material, matrices, batch.Count);
                 }
                 calls++;
                 instances += batch.Count;
@@ -111,39 +146,41 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        foreach (var sprite in _sprites) DrawSprite(sprite);
-        foreach (var trail in _trails) DrawTrail(trail, cameraPosition);
+        foreach (var quad in _spriteQuads) DrawSpriteQuad(quad);
+        DrawTrailTriangles();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullBack);
         Rl.EndMode3D();
     }
 
-    private void SetUniforms(RenderWorld render, Vector3 cameraPosition)
+    private void ReadLighting(RenderWorld render)
     {
         var settings = render.Settings;
         var light = render.MainLight;
-        var direction = light is null ? -Vector3.UnitY : Vector3.Normalize(light.Direction);
-        var lightColor = light is null ? Vector3.Zero : new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
+        _lightDirection = light is null ? -Vector3.UnitY : Vector3.Normalize(light.Direction);
+        _lightColor = light is null ? Vector3.Zero : new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
         var ambient = settings.AmbientColor;
+        _ambient = new Vector3(ambient.R, ambient.G, ambient.B);
         var fog = settings.FogColor;
-        var fogRange = settings.FogEnabled ? new Vector2(settings.FogStartDistance, settings.FogEndDistance) : new Vector2(1e9f, 2e9f);
-        Rl.SetShaderValue(_shader, _locLightDirection, direction, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(_shader, _locLightColor, lightColor, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(_shader, _locAmbient, new Vector3(ambient.R, ambient.G, ambient.B), ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(_shader, _locCamera, cameraPosition, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(_shader, _locFogColor, new Vector3(fog.R, fog.G, fog.B), ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(_shader, _locFogRange, fogRange, ShaderUniformDataType.Vec2);
+        _fogColor = new Vector3(fog.R, fog.G, fog.B);
+        _fogRange = settings.FogEnabled ? new Vector2(settings.FogStartDistance, settings.FogEndDistance) : new Vector2(1e9f, 2e9f);
+    }
+
+    private void SetUniforms()
+    {
+        Rl.SetShaderValue(_shader, _locLightDirection, _lightDirection, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(_shader, _locLightColor, _lightColor, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(_shader, _locAmbient, _ambient, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(_shader, _locCamera, _cameraPosition, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(_shader, _locFogColor, _fogColor, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(_shader, _locFogRange, _fogRange, ShaderUniformDataType.Vec2);
     }
 
     private void Collect(RenderWorld render, Camera camera, int screenHeight)
     {
         int cullingMask = camera.CullingMask;
-        foreach (var batch in _used) batch.Clear();
-        _used.Clear();
         _frame++;
-        _sprites.Clear();
-        _trails.Clear();
         var renderers = render.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -255,7 +292,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         return batch;
     }
 
-    private void DrawSprite(SpriteRenderer renderer)
+    // A sprite as the picture needs it: its corners in the world, its colours, its texture and texture corners.
+    private readonly record struct SpriteQuad(Vector3 BottomLeft, Vector3 BottomRight, Vector3 TopRight, Vector3 TopLeft,
+        EColor Bottom, EColor Top, uint Texture, float U0, float U1, float V0, float V1);
+
+    private void AddSpriteQuad(SpriteRenderer renderer)
     {
         var sprite = renderer.Sprite!;
         var size = sprite.Size;
@@ -263,10 +304,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         float left = -pivot.X * size.X, right = (1f - pivot.X) * size.X;
         float bottom = -pivot.Y * size.Y, top = (1f - pivot.Y) * size.Y;
         var m = renderer.Transform.LocalToWorld;
-        var bl = Vector3.Transform(new Vector3(left, bottom, 0), m);
-        var br = Vector3.Transform(new Vector3(right, bottom, 0), m);
-        var tr = Vector3.Transform(new Vector3(right, top, 0), m);
-        var tl = Vector3.Transform(new Vector3(left, top, 0), m);
         var material = renderer.DrawnMaterial;
         EColor topColor, bottomColor;
         uint texture = Rlgl.GetTextureIdDefault();
@@ -280,26 +317,33 @@ public sealed unsafe class SceneRenderer : IDisposable
             topColor = bottomColor = renderer.Color * material.Color;
             if (sprite.ImagePath is { } path && _textures.Get(path) is { } t) texture = t.Id;
         }
-        float u0 = renderer.FlipX ? 1 : 0, u1 = 1 - u0;
-        float v0 = renderer.FlipY ? 0 : 1, v1 = 1 - v0;
-        Rlgl.SetTexture(texture);
+        float u0 = renderer.FlipX ? 1 : 0, v0 = renderer.FlipY ? 0 : 1;
+        _spriteQuads.Add(new SpriteQuad(
+            Vector3.Transform(new Vector3(left, bottom, 0), m), Vector3.Transform(new Vector3(right, bottom, 0), m),
+            Vector3.Transform(new Vector3(right, top, 0), m), Vector3.Transform(new Vector3(left, top, 0), m),
+            bottomColor, topColor, texture, u0, 1 - u0, v0, 1 - v0));
+    }
+
+    private static void DrawSpriteQuad(in SpriteQuad q)
+    {
+        Rlgl.SetTexture(q.Texture);
         Rlgl.Begin(QuadsMode);
-        Color4(bottomColor); Rlgl.TexCoord2f(u0, v0); Vertex(bl);
-        Color4(bottomColor); Rlgl.TexCoord2f(u1, v0); Vertex(br);
-        Color4(topColor); Rlgl.TexCoord2f(u1, v1); Vertex(tr);
-        Color4(topColor); Rlgl.TexCoord2f(u0, v1); Vertex(tl);
+        Color4(q.Bottom); Rlgl.TexCoord2f(q.U0, q.V0); Vertex(q.BottomLeft);
+        Color4(q.Bottom); Rlgl.TexCoord2f(q.U1, q.V0); Vertex(q.BottomRight);
+        Color4(q.Top); Rlgl.TexCoord2f(q.U1, q.V1); Vertex(q.TopRight);
+        Color4(q.Top); Rlgl.TexCoord2f(q.U0, q.V1); Vertex(q.TopLeft);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    private static void DrawTrail(TrailRenderer trail, Vector3 cameraPosition)
+    /// <summary>A trail as a ribbon of triangles facing the camera, its colour and width along its length.</summary>
+    private void AddTrailTriangles(TrailRenderer trail, Vector3 cameraPosition)
     {
         var points = trail.Points;
         double now = trail.World?.Time.Seconds ?? 0;
         int n = points.Count + 1;
         Vector3 At(int i) => i < points.Count ? points[i].Position : trail.Transform.Position;
         float Fraction(int i) => i < points.Count ? (float)Math.Clamp((now - points[i].Seconds) / Math.Max(1e-4, trail.Time), 0, 1) : 0f;
-        Rlgl.Begin(Triangles);
         for (int i = 0; i + 1 < n; i++)
         {
             var a = At(i);
@@ -315,12 +359,23 @@ public sealed unsafe class SceneRenderer : IDisposable
             var sb = side * (trail.WidthAt(fb) * 0.5f);
             var ca = trail.ColorAt(fa);
             var cb = trail.ColorAt(fb);
-            Color4(ca); Vertex(a - sa);
-            Color4(cb); Vertex(b - sb);
-            Color4(cb); Vertex(b + sb);
-            Color4(ca); Vertex(a - sa);
-            Color4(cb); Vertex(b + sb);
-            Color4(ca); Vertex(a + sa);
+            _trailVertices.Add((a - sa, ca));
+            _trailVertices.Add((b - sb, cb));
+            _trailVertices.Add((b + sb, cb));
+            _trailVertices.Add((a - sa, ca));
+            _trailVertices.Add((b + sb, cb));
+            _trailVertices.Add((a + sa, ca));
+        }
+    }
+
+    private void DrawTrailTriangles()
+    {
+        if (_trailVertices.Count == 0) return;
+        Rlgl.Begin(Triangles);
+        foreach (var (position, color) in _trailVertices)
+        {
+            Color4(color);
+            Vertex(position);
         }
         Rlgl.End();
     }

@@ -54,8 +54,12 @@ public sealed class UIWindowTests
         }
     }
 
-    [WindowFact]
-    public void Panel_IsDrawn_AndItsButtonIsClickedThroughTheWindow()
+    // Overlapped, the overlays are drawn into a picture of their own before the step and laid over the scene: the
+    // colours and the click must come out the same.
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Panel_IsDrawn_AndItsButtonIsClickedThroughTheWindow(bool overlapStepWithDrawing)
     {
         string folder = Path.Combine(Path.GetTempPath(), $"crowdhop-ui-{Guid.NewGuid():N}");
         Directory.CreateDirectory(folder);
@@ -119,6 +123,7 @@ public sealed class UIWindowTests
             ScreenshotPath = screenshot,
             ExitAfterScreenshot = false,
             MaxFrames = 900,
+            OverlapStepWithDrawing = overlapStepWithDrawing,
         };
         string font = Path.Combine(AppContext.BaseDirectory, "content", RaylibUI.DefaultFontPath);
         using var renderer = RaylibUI.Install(options, world, File.Exists(font) ? font : FindRepositoryFont());
