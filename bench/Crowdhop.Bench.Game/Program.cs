@@ -99,6 +99,7 @@ public static class Program
         public List<double> Totals { get; } = [];
         public List<double> Steps { get; } = [];
         public List<double> Draws { get; } = [];
+        public List<double> Prepares { get; } = [];
         public double AllocatedPerFrame { get; private set; }
         public long StepAlloc;
         public long SceneAlloc;
@@ -131,13 +132,14 @@ public static class Program
             Totals.Add(_clock.Elapsed.TotalMilliseconds);
             Steps.Add(host.LastStepMilliseconds);
             Draws.Add(host.LastDrawMilliseconds);
+            Prepares.Add(host.LastPrepareMilliseconds);
             StepAlloc += host.LastStepAllocatedBytes;
             SceneAlloc += host.LastSceneAllocatedBytes;
             _clock.Restart();
             if (_counted >= warmup + frames)
             {
                 AllocatedPerFrame = (GC.GetTotalAllocatedBytes(precise: true) - _allocStart) / (double)frames;
-                Console.Error.WriteLine($"step {StepAlloc / frames} B/frame, scene {SceneAlloc / frames} B/frame");
+                Console.Error.WriteLine($"step {StepAlloc / frames} B/frame, scene {SceneAlloc / frames} B/frame, prepare {Prepares.Average():F2} ms");
                 host.RequestClose();
             }
         }

@@ -42,6 +42,12 @@ public sealed class RaylibHost
 
     public long LastSceneAllocatedBytes { get; private set; }
 
+    /// <summary>
+    /// Milliseconds spent in the last frame reading the picture from the world before the step, when the step overlaps
+    /// the drawing (<see cref="HostOptions.OverlapStepWithDrawing"/>); 0 otherwise.
+    /// </summary>
+    public double LastPrepareMilliseconds { get; private set; }
+
     /// <summary>Milliseconds from the start of drawing to just before the picture was shown, in the last frame.</summary>
     public double LastDrawMilliseconds { get; private set; }
 
@@ -127,8 +133,10 @@ public sealed class RaylibHost
             Task<bool>? step = null;
             if (Options.OverlapStepWithDrawing && FrameCount > 0)
             {
+                long prepareStart = Stopwatch.GetTimestamp();
                 renderer.Prepare(world, ScreenWidth, ScreenHeight);
                 DrawOverlaysToPicture();
+                LastPrepareMilliseconds = Stopwatch.GetElapsedTime(prepareStart).TotalMilliseconds;
                 step = Task.Run(() => StepWorld(world, delta));
             }
             else if (!StepWorld(world, delta)) break;

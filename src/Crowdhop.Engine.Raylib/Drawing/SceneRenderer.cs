@@ -22,15 +22,16 @@ public sealed unsafe class SceneRenderer : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    private readonly Shader _shader;
-    private readonly RlMaterial _material;
+    private readonly LitProgram _instanced;
+    private readonly LitProgram _merged;
+    private readonly MergedBatch _mergedPieces = new();
+    private readonly MergedBatch _mergedShadows = new();
     private readonly GpuMeshCache _meshes = new();
     private readonly TextureCache _textures = new();
     private readonly Dictionary<BatchKey, InstanceBatch> _batches = [];
     private readonly List<InstanceBatch> _used = [];
     private readonly List<SpriteRenderer> _sprites = [];
     private readonly List<TrailRenderer> _trails = [];
-    private readonly int _locLightDirection, _locLightColor, _locAmbient, _locEmission, _locCamera, _locFogColor, _locFogRange, _locUnlit;
     private const float CoarseShadowPixels = 16f;
     private readonly List<SpriteQuad> _spriteQuads = [];
     private readonly List<(Vector3 Position, EColor Color)> _trailVertices = [];
@@ -47,20 +48,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <exception cref="InvalidOperationException">The shader did not compile.</exception>
     public SceneRenderer()
     {
-        _shader = Rl.LoadShaderFromMemory(ShaderSources.InstancedVertex, ShaderSources.LitFragment);
-        if (!Rl.IsShaderValid(_shader)) throw new InvalidOperationException("The scene shader did not compile; raylib's log above says why.");
-        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocationAttrib(_shader, "instanceTransform");
-        _locLightDirection = Rl.GetShaderLocation(_shader, "lightDirection");
-        _locLightColor = Rl.GetShaderLocation(_shader, "lightColor");
-        _locAmbient = Rl.GetShaderLocation(_shader, "ambientColor");
-        _locEmission = Rl.GetShaderLocation(_shader, "emissionColor");
-        _locCamera = Rl.GetShaderLocation(_shader, "cameraPosition");
-        _locFogColor = Rl.GetShaderLocation(_shader, "fogColor");
-        _locFogRange = Rl.GetShaderLocation(_shader, "fogRange");
-        _locUnlit = Rl.GetShaderLocation(_shader, "unlit");
-        _material = Rl.LoadMaterialDefault();
-        _material.Shader = _shader;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+        _instanced = new LitProgram(ShaderSources.InstancedVertex, "scene");
+        _instanced.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocationAttrib(_instanced.Shader, "instanceTransform");
+        _merged = new LitProgram(ShaderSources.MergedVertex, "merged pieces");
+        _merged.SetStyle(Vector3.Zero, unlit: false);
     }
 
     /// <summary>Instanced draw calls in the last frame.</summary>
@@ -89,6 +80,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         _hasCamera = camera is not null;
         foreach (var batch in _used) batch.Clear();
         _used.Clear();
+        _mergedPieces.Clear();
+        _mergedShadows.Clear();
         _spriteQuads.Clear();
         _trailVertices.Clear();
         if (camera is null) return;
@@ -123,19 +116,25 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(_view);
         Rlgl.SetCullFace(CullFront);
         int calls = 0, instances = 0;
+        _merged.SetStyle(Vector3.Zero, unlit: false);
+        _mergedPieces.Draw(_merged.Material);
         for (int pass = 0; pass < 2; pass++)
         {
             bool transparent = pass == 1;
+            if (transparent && _mergedShadows.VertexCount > 0)
+            {
+                _merged.SetStyle(Vector3.Zero, unlit: true);
+                _mergedShadows.Draw(_merged.Material);
+            }
             foreach (var batch in _used)
             {
                 if (batch.Key.Transparent != transparent || batch.Count == 0) continue;
                 var e = batch.Key.Emission;
-                Rl.SetShaderValue(_shader, _locEmission, new Vector3(e.R, e.G, e.B), ShaderUniformDataType.Vec3);
-                Rl.SetShaderValue(_shader, _locUnlit, batch.Key.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+                _instanced.SetStyle(new Vector3(e.R, e.G, e.B), batch.Key.Unlit);
                 unsafe
                 {
                     // The pointer form passes the batch's own array: the array form costs a copy of every matrix each call.
-                    fixed (Matrix4x4* matrices = batch.Matrices) Rl.DrawMeshInstanced(batch.Gpu, _material, matrices, batch.Count);
+                    fixed (Matrix4x4* matrices = batch.Matrices) Rl.DrawMeshInstanced(batch.Gpu, _instanced.Material, matrices, batch.Count);
                 }
                 calls++;
                 instances += batch.Count;
@@ -169,12 +168,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void SetUniforms()
     {
-        Rl.SetShaderValue(_shader, _locLightDirection, _lightDirection, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(_shader, _locLightColor, _lightColor, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(_shader, _locAmbient, _ambient, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(_shader, _locCamera, _cameraPosition, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(_shader, _locFogColor, _fogColor, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(_shader, _locFogRange, _fogRange, ShaderUniformDataType.Vec2);
+        _instanced.SetLighting(_lightDirection, _lightColor, _ambient, _cameraPosition, _fogColor, _fogRange);
+        _merged.SetLighting(_lightDirection, _lightColor, _ambient, _cameraPosition, _fogColor, _fogRange);
     }
 
     private void Collect(RenderWorld render, Camera camera, int screenHeight)
@@ -192,19 +187,20 @@ public sealed unsafe class SceneRenderer : IDisposable
                     AddMesh(mesh.Mesh, mesh.DrawnMaterial, mesh.WorldMatrix);
                     break;
                 case SkinnedMeshRenderer skinned:
-                    var parts = skinned.Parts;
+                    var parts = skinned.PartsSeenBy(camera, screenHeight);
                     if (parts.Count == 0) break;
                     var material = skinned.DrawnMaterial;
                     var color = material.Color;
                     // Every part shares the material: its key is worked out once and only the mesh changes.
                     var style = KeyFor(parts[0].Mesh, material, color.A < 0.999f);
-                    bool far = skinned.IsFar(camera, screenHeight);
+                    // A coarse look of plain lit, opaque pieces joins the merged mesh instead of the instanced calls.
+                    bool merge = !ReferenceEquals(parts, skinned.Parts) && !style.Unlit && !style.Transparent && style.Emission == EColor.Clear;
                     for (int p = 0; p < parts.Count; p++)
                     {
                         var part = parts[p];
-                        var mesh = far ? part.FarMesh : part.Mesh;
-                        if (mesh is null || !part.Bone.Owner.ActiveInHierarchy) continue;
-                        BatchFor(style with { Mesh = mesh }).Add(part.WorldMatrix, color);
+                        if (!part.Bone.Owner.ActiveInHierarchy) continue;
+                        if (merge) _mergedPieces.Add(part.Mesh, part.WorldMatrix, color);
+                        else BatchFor(style with { Mesh = part.Mesh }).Add(part.WorldMatrix, color);
                     }
                     break;
                 case ParticleSystem particles when particles.ParticleCount > 0:
@@ -220,9 +216,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         var shadows = render.Shadows;
         if (shadows.Count == 0) return;
-        // A shadow a few pixels across is a hexagon: a crowd's worth of twelve-sided discs would cost twice the triangles.
+        // A shadow a few pixels across is a hexagon, merged with the others: a crowd's worth of twelve-sided discs
+        // would cost twice the triangles, and a call per shadow.
         var fine = BatchFor(new BatchKey(PrimitiveMeshes.Disc(0.5f, 12), Unlit: true, Transparent: true, EColor.Clear));
-        InstanceBatch? coarse = null;
+        var hexagon = PrimitiveMeshes.Disc(0.5f, 6);
         for (int i = 0; i < shadows.Count; i++)
         {
             var shadow = shadows[i];
@@ -231,11 +228,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             float diameter = shadow.Radius * 2f;
             var m = Matrix4x4.CreateScale(diameter, 1f, diameter);
             m.Translation = centre;
-            if (camera.PixelSize(centre, diameter, screenHeight) < CoarseShadowPixels)
-            {
-                coarse ??= BatchFor(new BatchKey(PrimitiveMeshes.Disc(0.5f, 6), Unlit: true, Transparent: true, EColor.Clear));
-                coarse.Add(m, color);
-            }
+            if (camera.PixelSize(centre, diameter, screenHeight) < CoarseShadowPixels) _mergedShadows.Add(hexagon, m, color);
             else fine.Add(m, color);
         }
     }
@@ -394,8 +387,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         _disposed = true;
         _meshes.Dispose();
         _textures.Dispose();
-        Rl.UnloadShader(_shader);
-        // The material only points at the shader above; freeing its map array is enough.
-        Rl.MemFree(_material.Maps);
+        _mergedPieces.Dispose();
+        _mergedShadows.Dispose();
+        _instanced.Dispose();
+        _merged.Dispose();
     }
 }

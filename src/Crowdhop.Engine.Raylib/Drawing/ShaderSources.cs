@@ -35,6 +35,31 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// Vertex shader of merged pieces (see <see cref="MergedBatch"/>): positions and normals already in world space,
+    /// the colour per vertex.
+    /// </summary>
+    public const string MergedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+
+        uniform mat4 mvp;
+
+        out vec3 fragWorldPosition;
+        out vec3 fragNormal;
+        out vec4 fragTint;
+
+        void main()
+        {
+            fragWorldPosition = vertexPosition;
+            fragNormal = vertexNormal;
+            fragTint = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     public const string LitFragment = """
         #version 330
         in vec3 fragWorldPosition;

@@ -39,6 +39,12 @@ public static class CharacterFactory
     /// <summary>On-screen height in pixels below which a character is drawn with its far pieces.</summary>
     public const float FarBelowPixels = 40f;
 
+    /// <summary>
+    /// On-screen height in pixels below which a character is only a chest, a head and one straight tube for each arm
+    /// and leg (44 triangles): at that size a bent knee or elbow is less than a pixel.
+    /// </summary>
+    public const float FarthestBelowPixels = 30f;
+
     /// <summary>A crowd member (<paramref name="member"/>) or a free character, filled into <paramref name="root"/>.</summary>
     public static PartBehaviour BuildPart(SceneObject root, GameMaterials materials, bool member)
     {
@@ -72,11 +78,17 @@ public static class CharacterFactory
         return part;
     }
 
-    /// <summary>Draws each limb of the rig: body limbs with <paramref name="bodyMaterial"/>, head and hands with <paramref name="skinMaterial"/>.</summary>
+    /// <summary>
+    /// Draws each limb of the rig: body limbs with <paramref name="bodyMaterial"/>, head and hands with
+    /// <paramref name="skinMaterial"/>; coarser pieces from far (see <see cref="FarBelowPixels"/> and
+    /// <see cref="FarthestBelowPixels"/>).
+    /// </summary>
     public static (SkinnedMeshRenderer Body, SkinnedMeshRenderer Skin) AddRenderers(SceneObject root, HumanoidRig rig, Material bodyMaterial, Material skinMaterial)
     {
-        var body = new SkinnedMeshRenderer { SharedMaterial = bodyMaterial, FarBelowPixels = FarBelowPixels, Height = CapsuleHeight };
-        var skin = new SkinnedMeshRenderer { SharedMaterial = skinMaterial, FarBelowPixels = FarBelowPixels, Height = CapsuleHeight };
+        var body = new SkinnedMeshRenderer { SharedMaterial = bodyMaterial, Height = CapsuleHeight };
+        var skin = new SkinnedMeshRenderer { SharedMaterial = skinMaterial, Height = CapsuleHeight };
+        var bodyFar = body.AddDetail(FarBelowPixels);
+        var skinFar = skin.AddDetail(FarBelowPixels);
         foreach (var limb in Enum.GetValues<HumanoidLimb>())
         {
             if (rig[limb] is not { } bone || bone.Owner.GetComponent<LimbShape>() is not { } shape) continue;
@@ -86,20 +98,43 @@ public static class CharacterFactory
                 LimbShapeKind.Sphere when limb == HumanoidLimb.Head => LimbSphere,
                 _ => LimbBox,
             };
+            var offset = Matrix4x4.CreateScale(shape.Size) * Matrix4x4.CreateTranslation(shape.Offset);
+            bool isSkin = limb is HumanoidLimb.Head or HumanoidLimb.LeftHand or HumanoidLimb.RightHand;
+            (isSkin ? skin : body).AddPart(bone, mesh, offset);
             var far = limb switch
             {
                 HumanoidLimb.Head => FarHead,
                 HumanoidLimb.LeftHand or HumanoidLimb.RightHand or HumanoidLimb.LeftFoot or HumanoidLimb.RightFoot => null,
                 _ => shape.Kind == LimbShapeKind.Capsule ? FarLimb : FarBox,
             };
-            var offset = Matrix4x4.CreateScale(shape.Size) * Matrix4x4.CreateTranslation(shape.Offset);
-            bool isSkin = limb is HumanoidLimb.Head or HumanoidLimb.LeftHand or HumanoidLimb.RightHand;
-            (isSkin ? skin : body).AddPart(bone, mesh, offset, far);
+            if (far is not null) (isSkin ? skinFar : bodyFar).AddPart(bone, far, offset);
         }
+        AddFarthest(body.AddDetail(FarthestBelowPixels), rig);
         root.AddComponent(body);
         root.AddComponent(skin);
         return (body, skin);
     }
+
+    // The chest from the bottom of the hips to the shoulders on the spine, and each arm and leg one tube from its
+    // upper bone, as long as the whole limb with its hand or foot. The head stays with the skin's far pieces.
+    private static void AddFarthest(SkinnedMeshDetail detail, HumanoidRig rig)
+    {
+        const float chestBottom = -0.13f, chestTop = HumanoidRig.SpineLength;
+        if (rig[HumanoidLimb.Spine] is { } spine)
+            detail.AddPart(spine, FarBox, Piece(new Vector3(0.38f, chestTop - chestBottom, 0.22f), (chestTop + chestBottom) / 2f));
+        const float leg = HumanoidRig.UpperLegLength + HumanoidRig.LowerLegLength + 0.06f;
+        const float arm = HumanoidRig.UpperArmLength + HumanoidRig.LowerArmLength + 0.08f;
+        foreach (var (limb, length, width) in new[]
+        {
+            (HumanoidLimb.LeftUpperLeg, leg, 0.13f), (HumanoidLimb.RightUpperLeg, leg, 0.13f),
+            (HumanoidLimb.LeftUpperArm, arm, 0.1f), (HumanoidLimb.RightUpperArm, arm, 0.1f),
+        })
+        {
+            if (rig[limb] is { } bone) detail.AddPart(bone, FarLimb, Piece(new Vector3(width, length, width), -length / 2f));
+        }
+    }
+
+    private static Matrix4x4 Piece(Vector3 size, float centreY) => Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(0, centreY, 0);
 
     /// <summary>Gives the limbs bodies and colliders on the layer of the dead, and a ragdoll on the hips.</summary>
     public static RagdollBehaviour AddRagdoll(HumanoidRig rig)

@@ -29,36 +29,42 @@ public class FarDetailTests
         Assert.Equal(pixels, camera.PixelSize(new Vector3(0.5f, -1f, depth), size, 960), 0.2f);
     }
 
+    // Full pieces a cube, under 40 pixels a sphere, under 20 pixels a corner box; the character is 2 tall.
     [Theory]
-    [InlineData(30f, 40f, false)]  // 55 pixels tall: full detail
-    [InlineData(60f, 40f, true)]   // 28 pixels tall: far pieces
-    [InlineData(60f, 0f, false)]   // far detail switched off
-    [InlineData(-5f, 40f, false)]  // behind the camera
-    [InlineData(0.1f, 40f, false)] // on the near plane
-    public void Renderer_IsFar_BelowItsPixelHeight(float depth, float farBelowPixels, bool far)
+    [InlineData(30f, "full")]     // 55 pixels tall
+    [InlineData(60f, "far")]      // 28 pixels tall
+    [InlineData(120f, "farthest")] // 14 pixels tall
+    [InlineData(-5f, "full")]     // behind the camera
+    [InlineData(0.1f, "full")]    // on the near plane
+    public void Renderer_DrawsTheCoarsestLookItIsSmallEnoughFor(float depth, string look)
     {
         var camera = MakeCamera();
         var character = _world.CreateObject("Character");
         character.Transform.Position = new Vector3(0, 0, depth);
+        var bone = character.CreateChild("Bone").Transform;
         var renderer = character.AddComponent<SkinnedMeshRenderer>();
-        renderer.FarBelowPixels = farBelowPixels;
         renderer.Height = 2f;
+        renderer.AddPart(bone, PrimitiveMeshes.Cube);
+        // Added out of order on purpose: the looks are kept from the least coarse down.
+        renderer.AddDetail(20f).AddPart(bone, PrimitiveMeshes.CornerBox).AddPart(bone, PrimitiveMeshes.CornerBox);
+        renderer.AddDetail(40f).AddPart(bone, PrimitiveMeshes.Sphere);
 
-        Assert.Equal(far, renderer.IsFar(camera, 960));
+        var parts = renderer.PartsSeenBy(camera, 960);
+
+        var expected = look switch { "full" => PrimitiveMeshes.Cube, "far" => PrimitiveMeshes.Sphere, _ => PrimitiveMeshes.CornerBox };
+        Assert.All(parts, p => Assert.Same(expected, p.Mesh));
+        Assert.Equal(look == "farthest" ? 2 : 1, parts.Count);
     }
 
     [Fact]
-    public void Parts_KeepTheirFarMesh_AndPlainPartsAreDrawnTheSameFromFar()
+    public void Renderer_WithoutCoarserLooks_AlwaysDrawsItsFullPieces()
     {
+        var camera = MakeCamera();
         var character = _world.CreateObject("Character");
-        var bone = character.CreateChild("Bone").Transform;
+        character.Transform.Position = new Vector3(0, 0, 500f);
         var renderer = character.AddComponent<SkinnedMeshRenderer>();
-        renderer.AddPart(bone, PrimitiveMeshes.Cube);
-        renderer.AddPart(bone, PrimitiveMeshes.Sphere, null, PrimitiveMeshes.CornerBox);
-        renderer.AddPart(bone, PrimitiveMeshes.Capsule, null, null);
+        renderer.AddPart(character.CreateChild("Bone").Transform, PrimitiveMeshes.Cube);
 
-        Assert.Same(PrimitiveMeshes.Cube, renderer.Parts[0].FarMesh);
-        Assert.Same(PrimitiveMeshes.CornerBox, renderer.Parts[1].FarMesh);
-        Assert.Null(renderer.Parts[2].FarMesh);
+        Assert.Same(renderer.Parts, renderer.PartsSeenBy(camera, 960));
     }
 }
