@@ -17,6 +17,61 @@ public sealed class WindowRenderingTests
     private static void RequireDisplay() =>
         Assert.True(DisplayCheck.WhyNoDisplay() is null, "This test opens a window: run it under xvfb-run -a (as .ci/run does) or on a desktop.");
 
+    // A character small enough for its coarse look is merged into one mesh on the CPU; one without coarse looks is
+    // instanced. Both must land where the camera projects them, in their own lit colour, and so must small shadows.
+    [Examples.DisplayFact]
+    public void CoarseLooks_MergedOnTheCpu_AreDrawnInPlace_InTheirColours()
+    {
+        RequireDisplay();
+        var scene = new LitTestScene();
+        var world = scene.World;
+        (string Name, Vector3 Position, EColor Color, bool Coarse)[] characters =
+        [
+            ("Merged", new Vector3(-1.5f, 0, 4), new EColor(0.9f, 0.1f, 0.1f), true),
+            ("Instanced", new Vector3(1.5f, 0, 4), new EColor(0.1f, 0.2f, 0.9f), false),
+        ];
+        foreach (var (name, position, color, coarse) in characters)
+        {
+            var obj = world.CreateObject(name);
+            obj.Transform.Position = position;
+            var bone = obj.CreateChild("Body").Transform;
+            bone.LocalPosition = new Vector3(0, 1, 0);
+            var renderer = obj.AddComponent<Crowdhop.Engine.Rendering.SkinnedMeshRenderer>();
+            renderer.SharedMaterial = new Crowdhop.Engine.Rendering.Material(name) { Color = color };
+            var size = System.Numerics.Matrix4x4.CreateScale(1f, 2f, 1f);
+            renderer.AddPart(bone, Crowdhop.Engine.Rendering.PrimitiveMeshes.Cube, size);
+            // Coarse below ten thousand pixels: always, at any distance.
+            if (coarse) renderer.AddDetail(10_000f).AddPart(bone, Crowdhop.Engine.Rendering.PrimitiveMeshes.CornerBox, size);
+        }
+        string path = Path.Combine(OutputFolder, "merged-looks.png");
+        Directory.CreateDirectory(OutputFolder);
+        File.Delete(path);
+        var host = new RaylibHost(new HostOptions { ScreenshotAfterFrames = 3, ScreenshotPath = path, FixedFrameSeconds = 1f / 60f });
+
+        Assert.Equal(HostExitCode.Success, host.Run(world));
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            EColor At(Vector3 p)
+            {
+                var sp = scene.Camera.WorldToScreenPoint(p);
+                var c = Raylib.GetImageColor(image, (int)sp.X, image.Height - 1 - (int)sp.Y);
+                return new EColor(c.R / 255f, c.G / 255f, c.B / 255f);
+            }
+            var merged = At(new Vector3(-1.5f, 1, 4));
+            var instanced = At(new Vector3(1.5f, 1, 4));
+            Assert.True(merged.R > merged.G + 0.3f && merged.R > merged.B + 0.3f, $"merged character shows {merged}");
+            Assert.True(instanced.B > instanced.R + 0.3f && instanced.B > instanced.G + 0.3f, $"instanced character shows {instanced}");
+            // Beside the merged one there is only ground: the pieces were put where their bone is, not at the origin.
+            var beside = At(new Vector3(-3.2f, 1, 4));
+            Assert.False(beside.R > beside.G + 0.3f, $"beside the merged character shows {beside}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     [Examples.DisplayFact]
     public void LitScene_Screenshot_ShowsTheCharactersInTheirPlaces_OnShadedGround_IntoFog()
     {
