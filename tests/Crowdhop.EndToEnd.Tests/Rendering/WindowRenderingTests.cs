@@ -25,6 +25,18 @@ public sealed class WindowRenderingTests
         RequireDisplay();
         var scene = new LitTestScene();
         var world = scene.World;
+        // Hidden under the ground and drawn first: 8,500 corner boxes fill more than the first merged mesh of 65,535
+        // vertices, so the characters below are drawn from the second.
+        var fillerMaterial = new Crowdhop.Engine.Rendering.Material("Filler") { Color = new EColor(0.5f, 0.5f, 0.5f) };
+        for (int i = 0; i < 8_500; i++)
+        {
+            var filler = world.CreateObject("Filler");
+            filler.Transform.Position = new Vector3(0, -5, 4);
+            var fillerRenderer = filler.AddComponent<Crowdhop.Engine.Rendering.SkinnedMeshRenderer>();
+            fillerRenderer.SharedMaterial = fillerMaterial;
+            fillerRenderer.AddPart(filler.Transform, Crowdhop.Engine.Rendering.PrimitiveMeshes.Cube);
+            fillerRenderer.AddDetail(10_000f).AddPart(filler.Transform, Crowdhop.Engine.Rendering.PrimitiveMeshes.CornerBox);
+        }
         (string Name, Vector3 Position, EColor Color, bool Coarse)[] characters =
         [
             ("Merged", new Vector3(-1.5f, 0, 4), new EColor(0.9f, 0.1f, 0.1f), true),
