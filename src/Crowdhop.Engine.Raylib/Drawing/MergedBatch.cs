@@ -42,12 +42,6 @@ internal sealed unsafe class MergedBatch : IDisposable
         VertexCount += vertices.Length;
     }
 
-    /// <summary>Works out the vertices of everything added; call once after the adding, before <see cref="Draw"/>.</summary>
-    public void Build()
-    {
-        for (int i = 0; i <= _used && i < _chunks.Count; i++) _chunks[i].Build();
-    }
-
     /// <summary>Sends what was added to the GPU and draws it with <paramref name="material"/>; call inside the 3D pass.</summary>
     public void Draw(Raylib_cs.Material material)
     {
@@ -76,54 +70,31 @@ internal sealed unsafe class MergedBatch : IDisposable
         {
             VertexCount = 0;
             _indexCount = 0;
-            _pieces.Clear();
         }
-
-        // Pieces are only noted while the scene is read; their vertices are worked out together, on several threads.
-        private readonly List<Piece> _pieces = [];
-
-        private readonly record struct Piece(Rendering.Mesh Mesh, Matrix4x4 World, uint Color, int FirstVertex);
 
         public void Add(Rendering.Mesh mesh, in Matrix4x4 world, Color color)
         {
+            var vertices = mesh.Vertices;
+            var normals = mesh.Normals;
             var indices = mesh.Indices;
+            // Normals go through rotation × (1 / scale): dividing by the squared row lengths keeps them right on
+            // stretched pieces without inverting a matrix.
+            var inverseScaleSquared = new Vector3(
+                1f / MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(), 1e-8f),
+                1f / MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), 1e-8f),
+                1f / MathF.Max(new Vector3(world.M31, world.M32, world.M33).LengthSquared(), 1e-8f));
+            uint packed = Pack(color);
             int first = VertexCount;
-            _pieces.Add(new Piece(mesh, world, Pack(color), first));
+            for (int i = 0; i < vertices.Length; i++)
+            {
+                _positions[first + i] = Vector3.Transform(vertices[i], world);
+                _normals[first + i] = Vector3.TransformNormal(normals[i] * inverseScaleSquared, world);
+                _colors[first + i] = packed;
+            }
             if (_indexCount + indices.Length > _indices.Length) Array.Resize(ref _indices, Math.Max(_indices.Length * 2, _indexCount + indices.Length));
             for (int i = 0; i < indices.Length; i++) _indices[_indexCount + i] = (ushort)(first + indices[i]);
             _indexCount += indices.Length;
-            VertexCount += mesh.Vertices.Length;
-        }
-
-        /// <summary>Puts every noted piece's vertices into world space.</summary>
-        public void Build()
-        {
-            const int PiecesPerTask = 256;
-            int tasks = (_pieces.Count + PiecesPerTask - 1) / PiecesPerTask;
-            if (tasks <= 1) BuildRange(0, _pieces.Count);
-            else Parallel.For(0, tasks, t => BuildRange(t * PiecesPerTask, Math.Min(_pieces.Count, (t + 1) * PiecesPerTask)));
-        }
-
-        private void BuildRange(int from, int to)
-        {
-            for (int p = from; p < to; p++)
-            {
-                var (mesh, world, color, first) = _pieces[p];
-                var vertices = mesh.Vertices;
-                var normals = mesh.Normals;
-                // Normals go through rotation × (1 / scale): dividing by the squared row lengths keeps them right on
-                // stretched pieces without inverting a matrix.
-                var inverseScaleSquared = new Vector3(
-                    1f / MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(), 1e-8f),
-                    1f / MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), 1e-8f),
-                    1f / MathF.Max(new Vector3(world.M31, world.M32, world.M33).LengthSquared(), 1e-8f));
-                for (int i = 0; i < vertices.Length; i++)
-                {
-                    _positions[first + i] = Vector3.Transform(vertices[i], world);
-                    _normals[first + i] = Vector3.TransformNormal(normals[i] * inverseScaleSquared, world);
-                    _colors[first + i] = color;
-                }
-            }
+            VertexCount += vertices.Length;
         }
 
         public void Draw(Raylib_cs.Material material)

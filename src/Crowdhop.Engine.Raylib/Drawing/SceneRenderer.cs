@@ -92,8 +92,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         ReadLighting(render);
         Collect(render, camera, height);
         foreach (var batch in _used) batch.Gpu = _meshes.Get(batch.Key.Mesh);
-        _mergedPieces.Build();
-        _mergedShadows.Build();
         foreach (var sprite in _sprites) AddSpriteQuad(sprite);
         foreach (var trail in _trails) AddTrailTriangles(trail, _cameraPosition);
         _sprites.Clear();
