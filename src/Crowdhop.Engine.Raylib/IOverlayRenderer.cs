@@ -7,4 +7,10 @@ namespace Crowdhop.Engine.Raylib;
 public interface IOverlayRenderer
 {
     void DrawOverlay(int screenWidth, int screenHeight);
+
+    /// <summary>
+    /// Marks the rows the last <see cref="DrawOverlay"/> drew on; the default marks the whole screen. An overlay that
+    /// knows where it drew lets an overlapped frame lay less of its picture over the scene.
+    /// </summary>
+    void MarkDrawnRows(OverlayRows rows) => rows.MarkAll();
 }

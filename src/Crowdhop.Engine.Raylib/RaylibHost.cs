@@ -223,13 +223,26 @@ public sealed class RaylibHost
         Rl.EndTextureMode();
     }
 
+    private readonly OverlayRows _overlayRows = new();
+    private readonly List<(int Top, int Bottom)> _overlaySpans = [];
+
+    /// <summary>Lays the rows of the overlays' picture that they drew on over the scene.</summary>
     private void ShowOverlayPicture()
     {
         if (Options.Overlays.Count == 0 || _overlayPicture.Id == 0) return;
+        _overlayRows.Clear(ScreenHeight);
+        foreach (var overlay in Options.Overlays) overlay.MarkDrawnRows(_overlayRows);
+        _overlayRows.GetSpans(_overlaySpans);
+        if (_overlaySpans.Count == 0) return;
         Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
-        // A render texture is stored bottom row first: drawn with a negative height it stands the right way up.
         var texture = _overlayPicture.Texture;
-        Rl.DrawTextureRec(texture, new Rectangle(0, 0, texture.Width, -texture.Height), Vector2.Zero, Raylib_cs.Color.White);
+        foreach (var (top, bottom) in _overlaySpans)
+        {
+            // A render texture is stored bottom row first: screen rows top..bottom are its rows height - bottom up to
+            // height - top, drawn with a negative height to stand the right way up.
+            var source = new Rectangle(0, texture.Height - bottom, texture.Width, -(bottom - top));
+            Rl.DrawTextureRec(texture, source, new Vector2(0, top), Raylib_cs.Color.White);
+        }
         Rl.EndBlendMode();
     }
 

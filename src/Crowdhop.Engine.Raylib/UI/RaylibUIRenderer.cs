@@ -40,6 +40,7 @@ public sealed class RaylibUIRenderer : IOverlayRenderer, IDisposable
             TextMeasurement.Measurer = _font;
         }
         _height = screenHeight;
+        _drawnRows.Clear();
         _canvases.Clear();
         _canvases.AddRange(UIEventSystem.Of(_world).Canvases);
         for (int c = _canvases.Count - 1; c >= 0; c--)
@@ -52,7 +53,22 @@ public sealed class RaylibUIRenderer : IOverlayRenderer, IDisposable
             foreach (var g in _graphics) Draw(g);
         }
         var consoles = UIEventSystem.Of(_world).Consoles;
-        for (int i = 0; i < consoles.Count; i++) DrawConsole(consoles[i], screenWidth, screenHeight);
+        for (int i = 0; i < consoles.Count; i++)
+        {
+            DrawConsole(consoles[i], screenWidth, screenHeight);
+            _drawnRows.Add((0f, screenHeight));
+        }
+    }
+
+    // Rows drawn on in the last frame. Text and handles may reach past their rectangles: a label's rows are widened
+    // by its font size, everything else by a few pixels.
+    private readonly List<(float Top, float Bottom)> _drawnRows = [];
+    private const float RowMargin = 8f;
+
+    public void MarkDrawnRows(OverlayRows rows)
+    {
+        ArgumentNullException.ThrowIfNull(rows);
+        foreach (var (top, bottom) in _drawnRows) rows.Mark(top, bottom);
     }
 
     private void Draw(UIGraphic graphic)
@@ -61,6 +77,8 @@ public sealed class RaylibUIRenderer : IOverlayRenderer, IDisposable
         var color = graphic.DrawColor;
         if (color.A <= 0f && graphic is not UILabel) return;
         var area = ToScreen(rect.CanvasRect);
+        float margin = RowMargin + (graphic is UILabel text ? text.FontSize * _scale : 0f);
+        _drawnRows.Add((area.Y - margin, area.Y + area.Height + margin));
         switch (graphic)
         {
             case UIImage image: DrawImage(image, area, color); break;
