@@ -15,6 +15,9 @@ internal sealed unsafe class MergedBatch : IDisposable
 {
     private const int ChunkVertices = ushort.MaxValue;
 
+    /// <summary>Pieces of more vertices are better instanced: merging costs their vertices' work on the CPU every frame.</summary>
+    public const int MaxPieceVertices = 256;
+
     private readonly List<Chunk> _chunks = [];
     private int _used;
 
@@ -32,7 +35,7 @@ internal sealed unsafe class MergedBatch : IDisposable
     public void Add(Rendering.Mesh mesh, in Matrix4x4 world, Color color)
     {
         var vertices = mesh.Vertices;
-        if (vertices.Length > ChunkVertices) throw new ArgumentException($"Mesh '{mesh.Name}' has too many vertices to merge.", nameof(mesh));
+        if (vertices.Length > MaxPieceVertices) throw new ArgumentException($"Mesh '{mesh.Name}' has too many vertices to merge.", nameof(mesh));
         if (_used == _chunks.Count || _chunks[_used].VertexCount + vertices.Length > ChunkVertices)
         {
             if (_used < _chunks.Count && _chunks[_used].VertexCount > 0) _used++;

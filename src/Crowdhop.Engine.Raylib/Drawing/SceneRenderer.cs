@@ -199,7 +199,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                     {
                         var part = parts[p];
                         if (!part.Bone.Owner.ActiveInHierarchy) continue;
-                        if (merge) _mergedPieces.Add(part.Mesh, part.WorldMatrix, color);
+                        if (merge && part.Mesh.Vertices.Length <= MergedBatch.MaxPieceVertices) _mergedPieces.Add(part.Mesh, part.WorldMatrix, color);
                         else BatchFor(style with { Mesh = part.Mesh }).Add(part.WorldMatrix, color);
                     }
                     break;
