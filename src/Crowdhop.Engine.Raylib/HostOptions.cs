@@ -1,3 +1,5 @@
+using Crowdhop.Engine.Core;
+
 namespace Crowdhop.Engine.Raylib;
 
 /// <summary>How <see cref="RaylibHost"/> opens its window and runs.</summary>
@@ -20,7 +22,8 @@ public sealed class HostOptions
     public bool Msaa { get; set; }
 
     /// <summary>
-    /// Real seconds each frame counts as, for reproducible runs (tests, tools); null uses the measured time. Default null.
+    /// Real seconds each frame counts as (the steps it runs follow from it), for runs of a fixed length in frames (tests,
+    /// tools); null uses the measured time. Default null.
     /// </summary>
     public float? FixedFrameSeconds { get; set; }
 
@@ -56,6 +59,9 @@ public sealed class HostOptions
     /// <summary>File names (without extension) for some of <see cref="ScreenshotFrames"/>; the others are frame-N.</summary>
     public Dictionary<int, string> ScreenshotNames { get; } = [];
 
-    /// <summary>Run around each frame, in order.</summary>
+    /// <summary>Run around each drawn frame, in order.</summary>
     public List<IHostHook> Hooks { get; } = [];
+
+    /// <summary>Run before every simulation step, in order (the bot, a replay, the pause key): what decides the game.</summary>
+    public List<IStepInput> StepInputs { get; } = [];
 }

@@ -2,10 +2,13 @@ using Crowdhop.Engine.Core;
 
 namespace Crowdhop.Engine.Raylib;
 
-/// <summary>Code the window loop runs each frame around the world's step: input sampling before it, measuring after the frame.</summary>
+/// <summary>
+/// Code the window loop runs around each drawn frame: input sampling before the frame's steps, measuring after the
+/// frame. What decides the game belongs in an <see cref="IStepInput"/> instead, which runs before every step.
+/// </summary>
 public interface IHostHook
 {
-    /// <summary>Before the world steps; the place to read the mouse and touches into the engine's input state.</summary>
+    /// <summary>Before the frame's steps; the place to post the mouse and touches to the world's input state.</summary>
     void BeforeStep(RaylibHost host, World world) { }
 
     /// <summary>After the frame is drawn and shown.</summary>

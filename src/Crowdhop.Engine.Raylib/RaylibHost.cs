@@ -12,8 +12,10 @@ using Rl = Raylib_cs.Raylib;
 namespace Crowdhop.Engine.Raylib;
 
 /// <summary>
-/// Runs a world in a window: each frame the hooks run, the world steps, the scene is drawn as its main camera sees it,
-/// then the overlays (the UI); the frame rate is capped at the world's target frame rate. F11 switches full screen,
+/// Runs a world in a window: each frame the hooks run (the input poller posts what the platform reports), the world's
+/// <see cref="Core.Simulation"/> runs the fixed steps the frame's real time owes, and the scene is drawn as its main
+/// camera sees it, blended between the last two steps, then the overlays (the UI); the frame rate is capped at the
+/// world's target frame rate. F11 switches full screen,
 /// F12 saves a screenshot into the data folder. Without a display it writes one line to the error output and returns
 /// <see cref="HostExitCode.NoDisplay"/> instead of opening anything. When the window closes, the world quits.
 /// </summary>
@@ -34,7 +36,7 @@ public sealed class RaylibHost
     /// <summary>Frames drawn so far.</summary>
     public long FrameCount { get; private set; }
 
-    /// <summary>Milliseconds the world's step took in the last frame.</summary>
+    /// <summary>Milliseconds the world's steps took in the last frame.</summary>
     public double LastStepMilliseconds { get; private set; }
 
     /// <summary>Managed bytes allocated by the last frame's step, and by its scene drawing (for benchmarks).</summary>
@@ -106,6 +108,11 @@ public sealed class RaylibHost
 
     private int Loop(World world, SceneRenderer renderer)
     {
+        var simulation = new Simulation(world);
+        simulation.Inputs.AddRange(Options.StepInputs);
+        var render = RenderWorld.For(world);
+        simulation.BeforeLastStep += render.CapturePreviousPoses;
+        Simulation = simulation;
         int appliedFrameRate = int.MinValue;
         long previous = Stopwatch.GetTimestamp();
         int exitCode = HostExitCode.Success;
@@ -122,24 +129,26 @@ public sealed class RaylibHost
 
             ScreenWidth = Math.Max(1, Rl.GetRenderWidth());
             ScreenHeight = Math.Max(1, Rl.GetRenderHeight());
-            foreach (var camera in RenderWorld.For(world).Cameras) camera.SetPixelSize(ScreenWidth, ScreenHeight);
+            foreach (var camera in render.Cameras) camera.SetPixelSize(ScreenWidth, ScreenHeight);
             foreach (var hook in Options.Hooks) hook.BeforeStep(this, world);
 
             long now = Stopwatch.GetTimestamp();
-            float delta = Options.FixedFrameSeconds ?? (float)Stopwatch.GetElapsedTime(previous, now).TotalSeconds;
+            double delta = Options.FixedFrameSeconds ?? Stopwatch.GetElapsedTime(previous, now).TotalSeconds;
             previous = now;
-            // Overlapped, the picture is read from the world before the step starts and drawn while it runs; the first
-            // frame steps first, so that nothing is shown before the world has run once.
+            // The first frame runs one step before anything is drawn, so that nothing is shown before the world has run.
+            if (simulation.StepCount == 0) delta = Math.Max(delta, simulation.StepSeconds);
+            // Overlapped, the picture is read from the world before the steps start and drawn while they run.
             Task<bool>? step = null;
             if (Options.OverlapStepWithDrawing && FrameCount > 0)
             {
                 long prepareStart = Stopwatch.GetTimestamp();
+                render.Interpolation = simulation.Interpolation;
                 renderer.Prepare(world, ScreenWidth, ScreenHeight);
                 DrawOverlaysToPicture();
                 LastPrepareMilliseconds = Stopwatch.GetElapsedTime(prepareStart).TotalMilliseconds;
-                step = Task.Run(() => StepWorld(world, delta));
+                step = Task.Run(() => StepWorld(simulation, delta));
             }
-            else if (!StepWorld(world, delta)) break;
+            else if (!StepWorld(simulation, delta)) break;
 
             long drawStart = Stopwatch.GetTimestamp();
             bool scheduled, stepped = true;
@@ -154,6 +163,7 @@ public sealed class RaylibHost
                 else
                 {
                     long beforeScene = GC.GetAllocatedBytesForCurrentThread();
+                    render.Interpolation = simulation.Interpolation;
                     renderer.Draw(world, ScreenWidth, ScreenHeight);
                     LastSceneAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - beforeScene;
                     DrawOverlays();
@@ -165,7 +175,7 @@ public sealed class RaylibHost
             }
             finally
             {
-                // The world is only touched again, by the hooks and the next frame, once its step is over.
+                // The world is only touched again, by the hooks and the next frame, once its steps are over.
                 if (step is not null) stepped = step.GetAwaiter().GetResult();
             }
             if (!stepped) break;
@@ -175,20 +185,27 @@ public sealed class RaylibHost
             if (Options.MaxFrames is { } max && FrameCount >= max) break;
         }
         world.Quit();
+        Simulation = null;
         return exitCode;
     }
 
-    /// <summary>Steps the world and records how long it took and what it allocated; false when the world was disposed meanwhile.</summary>
-    private bool StepWorld(World world, float delta)
+    /// <summary>The fixed-step simulation that runs the world while the window is open.</summary>
+    public Simulation? Simulation { get; private set; }
+
+    /// <summary>Steps owed after <paramref name="delta"/> real seconds and records how long they took and what they allocated; false when the world was disposed meanwhile.</summary>
+    private bool StepWorld(Simulation simulation, double delta)
     {
         long start = Stopwatch.GetTimestamp();
         long allocated = GC.GetAllocatedBytesForCurrentThread();
-        try { world.Step(delta); }
+        try { LastSteps = simulation.Advance(delta); }
         catch (ObjectDisposedException) { return false; }
         LastStepMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         LastStepAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
         return true;
     }
+
+    /// <summary>Simulation steps run in the last frame (0 when the frame came sooner than a step's time).</summary>
+    public int LastSteps { get; private set; }
 
     private void DrawOverlays()
     {

@@ -94,14 +94,11 @@ internal static class PlayCommand
             });
         }
 
-        // The window steps physics on several threads; headless runs (tests, the bot's verifier) stay single-threaded and
-        // so repeatable. Contacts are reported on the main thread after the step either way.
-        Crowdhop.Engine.Physics.PhysicsWorld.For(world).MultiThreaded = true;
-        host.Hooks.Add(new PauseHook());
+        host.StepInputs.Add(new PauseHook());
         host.Hooks.Add(new LevelAnnouncer { ScreenshotMoments = options.ScreenshotDir is not null && options.ScreenshotFrames.Count == 0 });
         using var ui = RaylibUI.Install(host, world, Path.Combine(contentRoot, RaylibUI.DefaultFontPath));
-        // After the input poller, so the bot's presses are what the frame sees.
-        if (options.Autoplay && options.Example is null) host.Hooks.Add(new AutoplayHook());
+        // A step input runs after the step has taken the real input, so the bot's presses are what the step sees.
+        if (options.Autoplay && options.Example is null) host.StepInputs.Add(new AutoplayHook());
         int code;
         try
         {

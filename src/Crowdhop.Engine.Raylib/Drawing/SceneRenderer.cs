@@ -86,8 +86,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         _trailVertices.Clear();
         if (camera is null) return;
         _background = camera.BackgroundColor;
-        _cameraPosition = camera.Transform.Position;
-        _view = GlMatrices.View(_cameraPosition, camera.Transform.Rotation);
+        // Between two steps everything that moves is drawn where the blend of the two puts it (see RenderWorld).
+        render.GetDrawnPose(camera.Transform, out _cameraPosition, out var cameraRotation);
+        _view = GlMatrices.View(_cameraPosition, cameraRotation);
         _projection = GlMatrices.Perspective(camera.FieldOfView, (float)width / height, camera.NearClipPlane, camera.FarClipPlane);
         ReadLighting(render);
         Collect(render, camera, height);
@@ -184,7 +185,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             switch (renderer)
             {
                 case MeshRenderer mesh when mesh.Mesh is not null:
-                    AddMesh(mesh.Mesh, mesh.DrawnMaterial, mesh.WorldMatrix);
+                    var world = mesh.WorldMatrix;
+                    world.Translation += render.DrawnOffset(mesh.Transform);
+                    AddMesh(mesh.Mesh, mesh.DrawnMaterial, world);
                     break;
                 case SkinnedMeshRenderer skinned:
                     var parts = skinned.PartsSeenBy(camera, screenHeight);
@@ -195,12 +198,15 @@ public sealed unsafe class SceneRenderer : IDisposable
                     var style = KeyFor(parts[0].Mesh, material, color.A < 0.999f);
                     // A coarse look of plain lit, opaque pieces joins the merged mesh instead of the instanced calls.
                     bool merge = !ReferenceEquals(parts, skinned.Parts) && !style.Unlit && !style.Transparent && style.Emission == EColor.Clear;
+                    var offset = render.DrawnOffset(skinned.Transform);
                     for (int p = 0; p < parts.Count; p++)
                     {
                         var part = parts[p];
                         if (!part.Bone.Owner.ActiveInHierarchy) continue;
-                        if (merge && part.Mesh.Vertices.Length <= MergedBatch.MaxPieceVertices) _mergedPieces.Add(part.Mesh, part.WorldMatrix, color);
-                        else BatchFor(style with { Mesh = part.Mesh }).Add(part.WorldMatrix, color);
+                        var partWorld = part.WorldMatrix;
+                        partWorld.Translation += offset;
+                        if (merge && part.Mesh.Vertices.Length <= MergedBatch.MaxPieceVertices) _mergedPieces.Add(part.Mesh, partWorld, color);
+                        else BatchFor(style with { Mesh = part.Mesh }).Add(partWorld, color);
                     }
                     break;
                 case ParticleSystem particles when particles.ParticleCount > 0:
@@ -227,7 +233,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (!shadow.TryGetPlacement(out var centre, out var color)) continue;
             float diameter = shadow.Radius * 2f;
             var m = Matrix4x4.CreateScale(diameter, 1f, diameter);
-            m.Translation = centre;
+            var moved = render.DrawnOffset(shadow.Transform);
+            m.Translation = centre + new Vector3(moved.X, 0f, moved.Z);
             if (camera.PixelSize(centre, diameter, screenHeight) < CoarseShadowPixels) _mergedShadows.Add(hexagon, m, color);
             else fine.Add(m, color);
         }

@@ -1,14 +1,13 @@
 using System.Numerics;
 using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Input;
-using EngineButton = Crowdhop.Engine.Input.MouseButton;
 using Rl = Raylib_cs.Raylib;
 
 namespace Crowdhop.Engine.Raylib.UI;
 
 /// <summary>
-/// Reads raylib's mouse, touches, wheel, window size and monitor density into the world's <see cref="InputState"/>
-/// before each step, turning raylib's top-left, y-down pixels into the engine's bottom-left, y-up ones. The density
+/// Posts raylib's mouse, touches, wheel, window size, monitor density, the Escape key and a loss of focus to the
+/// world's <see cref="InputState"/> once per drawn frame, for the next simulation step to take; turning raylib's top-left, y-down pixels into the engine's bottom-left, y-up ones. The density
 /// comes from the current monitor's pixel width and physical width; a monitor that reports no physical size leaves
 /// the density unreported, and the input state then uses its 96 dpi fallback.
 /// </summary>
@@ -26,24 +25,23 @@ public sealed class RaylibInputPoller : IHostHook
     {
         var input = InputState.Of(world);
         int width = host.ScreenWidth, height = host.ScreenHeight;
-        input.ScreenWidth = width;
-        input.ScreenHeight = height;
         if (++_framesSinceDensity >= DensityRefreshFrames)
         {
             _framesSinceDensity = 0;
             _dotsPerInch = MonitorDotsPerInch();
         }
-        input.ReportedDotsPerInch = _dotsPerInch;
 
         // Mouse and touch positions are in window coordinates; scale them to render pixels on high-density screens.
         float sx = Rl.GetScreenWidth() > 0 ? width / (float)Rl.GetScreenWidth() : 1f;
         float sy = Rl.GetScreenHeight() > 0 ? height / (float)Rl.GetScreenHeight() : 1f;
         var mouse = Rl.GetMousePosition();
-        input.MousePosition = new Vector2(mouse.X * sx, height - mouse.Y * sy);
-        input.SetButton(EngineButton.Left, Rl.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
-        input.SetButton(EngineButton.Right, Rl.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
-        input.SetButton(EngineButton.Middle, Rl.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
-        input.ScrollWheel = Rl.GetMouseWheelMove();
+
+        var edges = InputEdges.None;
+        if (Rl.IsKeyPressed(Raylib_cs.KeyboardKey.Escape)) edges |= InputEdges.EscapePressed;
+        bool focused = Rl.IsWindowFocused();
+        // Only a loss of focus counts: a window that never had focus (a display without a window manager) plays on.
+        if (_wasFocused && !focused) edges |= InputEdges.FocusLost;
+        _wasFocused = focused;
 
         int count = Math.Min(Rl.GetTouchPointCount(), _touches.Length);
         for (int i = 0; i < count; i++)
@@ -51,8 +49,15 @@ public sealed class RaylibInputPoller : IHostHook
             var p = Rl.GetTouchPosition(i);
             _touches[i] = new TouchPoint(Rl.GetTouchPointId(i), new Vector2(p.X * sx, height - p.Y * sy));
         }
-        input.SetTouches(_touches.AsSpan(0, count));
+        input.Post(new InputSample(
+            new Vector2(mouse.X * sx, height - mouse.Y * sy),
+            Rl.IsMouseButtonDown(Raylib_cs.MouseButton.Left),
+            Rl.IsMouseButtonDown(Raylib_cs.MouseButton.Right),
+            Rl.IsMouseButtonDown(Raylib_cs.MouseButton.Middle),
+            width, height, _dotsPerInch, Rl.GetMouseWheelMove(), edges), _touches.AsSpan(0, count));
     }
+
+    private bool _wasFocused;
 
     /// <summary>Dots per inch of the current monitor, or 0 when the platform gives no physical size.</summary>
     public static float MonitorDotsPerInch()

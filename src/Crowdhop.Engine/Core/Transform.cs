@@ -280,6 +280,27 @@ public sealed class Transform
         MarkDirty();
     }
 
+    private Vector3 _previousPosition;
+    private Quaternion _previousRotation = Quaternion.Identity;
+    private int _previousCapture;
+
+    /// <summary>Keeps the world position and rotation as they are now under the capture <paramref name="capture"/>, once per capture.</summary>
+    internal void CapturePrevious(int capture)
+    {
+        if (_previousCapture == capture) return;
+        _previousCapture = capture;
+        _previousPosition = Position;
+        _previousRotation = Rotation;
+    }
+
+    /// <summary>The world position and rotation kept under <paramref name="capture"/>; false when none was kept then.</summary>
+    internal bool TryGetPrevious(int capture, out Vector3 position, out Quaternion rotation)
+    {
+        position = _previousPosition;
+        rotation = _previousRotation;
+        return capture != 0 && _previousCapture == capture;
+    }
+
     internal void ForceDirty()
     {
         _dirty = false;

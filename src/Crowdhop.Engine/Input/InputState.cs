@@ -5,9 +5,15 @@ using Crowdhop.Engine.Core;
 namespace Crowdhop.Engine.Input;
 
 /// <summary>
-/// The pointer state of one world, written once per frame by the window's poller (or by a test) before the world
-/// steps. Positions are in pixels with the origin at the bottom-left corner of the window and y pointing up, so
-/// "up" on the screen is positive y.
+/// The pointer state of one world as its current step sees it. Positions are in pixels with the origin at the
+/// bottom-left corner of the window and y pointing up, so "up" on the screen is positive y.
+/// <para>
+/// A window posts what it reads of the platform with <see cref="Post"/>, as often as it draws; each simulation step
+/// takes the samples posted since the last one with <see cref="ApplyPending"/>. A press and a release are never
+/// merged into one step, so a click that came and went between two steps (or within one drawn frame) still reaches
+/// the step after it as a press, and the release the step after that. Tests and the bot may also set the state
+/// directly before a step.
+/// </para>
 /// </summary>
 public sealed class InputState
 {
@@ -20,6 +26,10 @@ public sealed class InputState
     private readonly List<TouchPoint> _touches = [];
     private readonly bool[] _buttons = new bool[3];
     private float _dotsPerInch;
+    private readonly List<Pending> _pending = [];
+    private readonly Stack<TouchPoint[]> _touchBuffers = new();
+
+    private readonly record struct Pending(InputSample Sample, TouchPoint[] Touches, int TouchCount);
 
     /// <summary>The input state of <paramref name="world"/>, created on first use.</summary>
     public static InputState Of(World world)
@@ -79,6 +89,79 @@ public sealed class InputState
     }
 
     public void ClearTouches() => _touches.Clear();
+
+    /// <summary>Key presses and focus changes of this step; cleared when the next step takes its samples.</summary>
+    public InputEdges Edges { get; set; }
+
+    /// <summary>Whether the step saw <paramref name="edge"/>.</summary>
+    public bool Has(InputEdges edge) => (Edges & edge) == edge && edge != InputEdges.None;
+
+    /// <summary>Samples posted and not yet taken by a step.</summary>
+    public int PendingCount => _pending.Count;
+
+    /// <summary>Queues what the platform reports now, with the fingers down; the next step takes it.</summary>
+    public void Post(in InputSample sample, ReadOnlySpan<TouchPoint> touches = default)
+    {
+        var buffer = _touchBuffers.Count > 0 ? _touchBuffers.Pop() : new TouchPoint[10];
+        if (buffer.Length < touches.Length) buffer = new TouchPoint[touches.Length];
+        touches.CopyTo(buffer);
+        _pending.Add(new Pending(sample, buffer, touches.Length));
+    }
+
+    /// <summary>
+    /// Takes the samples posted since the last step into this state: the oldest one, then the ones after it as long as
+    /// they press the same buttons and fingers and carry no key or focus event (the latest position wins, wheel
+    /// movement adds up). A sample that presses or releases something stays for the next step, so no press or release
+    /// is lost. With nothing posted the state stays as it was, with no wheel movement and no events. Returns whether
+    /// a sample was taken.
+    /// </summary>
+    public bool ApplyPending()
+    {
+        ScrollWheel = 0f;
+        Edges = InputEdges.None;
+        if (_pending.Count == 0) return false;
+        int taken = 0;
+        while (taken < _pending.Count)
+        {
+            var next = _pending[taken];
+            if (taken > 0 && (PressSignature(next.Sample, next.TouchCount) != PressSignature() || next.Sample.Edges != InputEdges.None)) break;
+            Apply(next);
+            taken++;
+            if (next.Sample.Edges != InputEdges.None) break;
+        }
+        for (int i = 0; i < taken; i++) _touchBuffers.Push(_pending[i].Touches);
+        _pending.RemoveRange(0, taken);
+        return true;
+    }
+
+    /// <summary>Forgets the samples not yet taken (a replay drives the state instead).</summary>
+    public void DiscardPending()
+    {
+        foreach (var p in _pending) _touchBuffers.Push(p.Touches);
+        _pending.Clear();
+    }
+
+    private void Apply(in Pending pending)
+    {
+        var s = pending.Sample;
+        MousePosition = s.MousePosition;
+        _buttons[0] = s.LeftButton;
+        _buttons[1] = s.RightButton;
+        _buttons[2] = s.MiddleButton;
+        if (s.ScreenWidth > 0) ScreenWidth = s.ScreenWidth;
+        if (s.ScreenHeight > 0) ScreenHeight = s.ScreenHeight;
+        ReportedDotsPerInch = s.ReportedDotsPerInch;
+        ScrollWheel += s.ScrollWheel;
+        Edges |= s.Edges;
+        SetTouches(pending.Touches.AsSpan(0, pending.TouchCount));
+    }
+
+    private int PressSignature() => PressSignature(_buttons[0], _buttons[1], _buttons[2], _touches.Count);
+
+    private static int PressSignature(in InputSample s, int touches) => PressSignature(s.LeftButton, s.RightButton, s.MiddleButton, touches);
+
+    private static int PressSignature(bool left, bool right, bool middle, int touches) =>
+        (left ? 1 : 0) | (right ? 2 : 0) | (middle ? 4 : 0) | (Math.Min(touches, 15) << 3);
 
     /// <summary>Converts a length or a position from pixels to inches with <see cref="DotsPerInch"/>.</summary>
     public Vector2 PixelsToInches(Vector2 pixels) => pixels / DotsPerInch;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Crowdhop.Engine.Core;
 
@@ -59,6 +60,53 @@ public sealed class RenderWorld
             }
             return best;
         }
+    }
+
+    private int _capture;
+
+    /// <summary>
+    /// Where the drawing stands between the state kept by the last <see cref="CapturePreviousPoses"/> (0) and the
+    /// world's state now (1). Default 1: the world is drawn as it is.
+    /// </summary>
+    public float Interpolation { get; set; } = 1f;
+
+    /// <summary>
+    /// Keeps where the cameras and the renderers' objects stand now, so that the next pictures can blend from there to
+    /// the state the coming step leaves (by <see cref="Interpolation"/>). Motion then looks smooth at any frame rate
+    /// although the world moves in fixed steps. A character is blended as a whole: its limbs move with its object.
+    /// </summary>
+    public void CapturePreviousPoses()
+    {
+        _capture = _capture == int.MaxValue ? 1 : _capture + 1;
+        var renderers = RendererList.Items;
+        for (int i = 0; i < renderers.Count; i++) renderers[i].Transform.CapturePrevious(_capture);
+        var cameras = CameraList.Items;
+        for (int i = 0; i < cameras.Count; i++) cameras[i].Transform.CapturePrevious(_capture);
+    }
+
+    /// <summary>The world position and rotation of <paramref name="transform"/> to draw it at, blended by <see cref="Interpolation"/>.</summary>
+    public void GetDrawnPose(Transform transform, out Vector3 position, out Quaternion rotation)
+    {
+        ArgumentNullException.ThrowIfNull(transform);
+        position = transform.Position;
+        rotation = transform.Rotation;
+        float t = Interpolation;
+        if (t >= 1f || !transform.TryGetPrevious(_capture, out var from, out var fromRotation)) return;
+        position = Vector3.Lerp(from, position, t);
+        rotation = Quaternion.Slerp(fromRotation, rotation, t);
+    }
+
+    /// <summary>
+    /// How far to move what <paramref name="transform"/> carries so that it is drawn where the blend puts it: zero when
+    /// there is nothing to blend.
+    /// </summary>
+    public Vector3 DrawnOffset(Transform transform)
+    {
+        ArgumentNullException.ThrowIfNull(transform);
+        float t = Interpolation;
+        if (t >= 1f || !transform.TryGetPrevious(_capture, out var from, out _)) return Vector3.Zero;
+        var now = transform.Position;
+        return (from - now) * (1f - t);
     }
 
     /// <summary>The first active directional light, or null.</summary>

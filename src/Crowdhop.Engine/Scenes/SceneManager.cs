@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Diagnostics;
 
@@ -20,7 +19,6 @@ public sealed class SceneManager
     private readonly List<Scene> _loaded = [];
     private readonly List<SceneLoadOperation> _loading = [];
     private readonly List<SceneUnloadOperation> _unloading = [];
-    private readonly Stopwatch _budgetClock = new();
 
     internal SceneManager(World world)
     {
@@ -44,8 +42,31 @@ public sealed class SceneManager
 
     public int BuildSceneCount => _buildList.Count;
 
-    /// <summary>Wall-clock time a frame may spend on loading work. Default 8 ms; 0 runs one piece per frame.</summary>
-    public double LoadBudgetSeconds { get; set; } = 0.008;
+    /// <summary>
+    /// Pieces of loading work (steps of a scene's build) run per frame. Counted in pieces, not in time, so that a load
+    /// takes the same frames on every machine and the game stays the same whatever the machine's speed. Default 1.
+    /// </summary>
+    public int LoadPiecesPerFrame
+    {
+        get => _loadPiecesPerFrame;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value);
+            _loadPiecesPerFrame = value;
+        }
+    }
+
+    private int _loadPiecesPerFrame = 1;
+
+    /// <summary>
+    /// The loading budget in the older terms of time: 0 (or less) runs one piece per frame, infinity a whole scene in
+    /// one frame, and other values one piece per 2 ms they allow. Sets <see cref="LoadPiecesPerFrame"/>.
+    /// </summary>
+    public double LoadBudgetSeconds
+    {
+        get => _loadPiecesPerFrame == int.MaxValue ? double.PositiveInfinity : _loadPiecesPerFrame <= 1 ? 0 : _loadPiecesPerFrame * 0.002;
+        set => _loadPiecesPerFrame = double.IsPositiveInfinity(value) ? int.MaxValue : value <= 0 || double.IsNaN(value) ? 1 : (int)Math.Clamp(Math.Ceiling(value / 0.002), 1, int.MaxValue - 1);
+    }
 
     /// <summary>Adds a scene to the end of the build list and returns its build index.</summary>
     public int AddToBuild(SceneDefinition definition)
@@ -96,7 +117,7 @@ public sealed class SceneManager
     {
         var op = LoadAsync(name);
         if (op is null) return null;
-        while (!op.IsDone) RunLoad(op, double.PositiveInfinity);
+        while (!op.IsDone) RunLoad(op, int.MaxValue);
         _loading.Remove(op);
         return op.Scene;
     }
@@ -149,14 +170,14 @@ public sealed class SceneManager
     {
         if (_loading.Count == 0) return;
         var op = _loading[0];
-        RunLoad(op, LoadBudgetSeconds);
+        RunLoad(op, _loadPiecesPerFrame);
         if (op.IsDone) _loading.RemoveAt(0);
     }
 
-    private void RunLoad(SceneLoadOperation op, double budgetSeconds)
+    private void RunLoad(SceneLoadOperation op, int pieces)
     {
-        _budgetClock.Restart();
         bool finished = false;
+        int run = 0;
         do
         {
             bool more;
@@ -169,7 +190,7 @@ public sealed class SceneManager
             if (!more) { finished = true; break; }
             op.Progress = Math.Clamp(op.Steps.Current, op.Progress, 0.99f);
         }
-        while (_budgetClock.Elapsed.TotalSeconds < budgetSeconds);
+        while (++run < pieces);
 
         if (!finished) return;
         op.Steps.Dispose();

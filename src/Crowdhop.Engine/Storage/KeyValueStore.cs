@@ -90,6 +90,12 @@ public sealed class KeyValueStore
     /// <summary>Number of times the file was written; lets tests see that a flush did no I/O.</summary>
     internal int WriteCount { get; private set; }
 
+    /// <summary>A copy of every integer and text held now, keys in ordinal order (a replay starts from it).</summary>
+    public (SortedDictionary<string, int> Ints, SortedDictionary<string, string> Strings) Snapshot()
+    {
+        lock (_gate) return (new SortedDictionary<string, int>(_ints, StringComparer.Ordinal), new SortedDictionary<string, string>(_strings, StringComparer.Ordinal));
+    }
+
     /// <summary>The integer under <paramref name="key"/>, or <paramref name="defaultValue"/> when the key is missing or holds a text.</summary>
     public int GetInt(string key, int defaultValue = 0)
     {

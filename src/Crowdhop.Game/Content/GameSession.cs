@@ -1,4 +1,5 @@
 using Crowdhop.Engine.Core;
+using Crowdhop.Engine.Mathematics;
 using Crowdhop.Engine.Storage;
 using Crowdhop.Game.Core.Levels;
 using Crowdhop.Game.Core.Loading;
@@ -12,11 +13,20 @@ namespace Crowdhop.Game.Content;
 /// </summary>
 public static class GameSession
 {
-    /// <summary>Creates the world and starts loading the preloader scene; step the world to run it.</summary>
-    public static World Start(GameContent content, KeyValueStore store, MainSceneOptions? options = null)
+    /// <summary>The seed of the game's shared random generator at the start of every session.</summary>
+    public const int SEED = 0;
+
+    /// <summary>
+    /// Creates the world and starts loading the preloader scene; step the world to run it. The game's shared random
+    /// generator starts from <paramref name="seed"/> (default: seeded with <see cref="SEED"/>), so that a session
+    /// repeats exactly with the same input whatever ran before it in the process.
+    /// </summary>
+    public static World Start(GameContent content, KeyValueStore store, MainSceneOptions? options = null, RandomState? seed = null)
     {
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(store);
+        if (seed is { } state) RandomGenerator.Shared.State = state;
+        else RandomGenerator.Shared.InitState(SEED);
         var world = new World { Store = store };
         world.Scenes.AddToBuild(PreloaderScene.Definition());
         world.Scenes.AddToBuild(MainScene.Definition(content, options));

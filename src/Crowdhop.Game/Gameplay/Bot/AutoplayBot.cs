@@ -8,10 +8,10 @@ namespace Crowdhop.Game.Gameplay.Bot;
 
 /// <summary>
 /// Plays the game through the same pointer events a person's clicks produce: it presses on the screen to start a
-/// level, taps when its policy says so, and presses the completion panel's button to go on. Call <see cref="Tick"/>
-/// once per frame, before the frame is stepped.
+/// level, taps when its policy says so, and presses the completion panel's button to go on. It runs as a step input
+/// of the simulation (or call <see cref="Tick"/> before each step), so it plays the same in the window as headless.
 /// </summary>
-public sealed class AutoplayBot(ITapPolicy policy)
+public sealed class AutoplayBot(ITapPolicy policy) : IStepInput
 {
     private const int HoldFrames = 3;
     private int _releaseIn;
@@ -30,6 +30,8 @@ public sealed class AutoplayBot(ITapPolicy policy)
     private double _readySince = double.NaN;
 
     public int Taps { get; private set; }
+
+    public void BeforeStep(World world) => Tick(world);
 
     public void Tick(World world)
     {

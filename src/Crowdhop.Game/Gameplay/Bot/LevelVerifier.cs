@@ -4,16 +4,27 @@ using Crowdhop.Engine.Storage;
 using Crowdhop.Game.Content;
 using Crowdhop.Game.Core.Levels;
 using Crowdhop.Game.Generation.Levels;
+using Crowdhop.Game.Input.Replays;
 
 namespace Crowdhop.Game.Gameplay.Bot;
 
-/// <summary>Plays one level headless with a tap policy, on the same simulation the window runs, frame by frame.</summary>
+/// <summary>Plays one level headless with a tap policy, on the same fixed-step simulation the window runs, step by step.</summary>
 public static class LevelVerifier
 {
-    /// <summary>Game seconds per frame of a headless run: one physics step a frame.</summary>
+    /// <summary>Game seconds of one step of a headless run: the fixed step, one physics step each.</summary>
     public const float FrameSeconds = 0.02f;
 
-    public sealed record Result(int LevelNumber, string LevelName, bool Won, int CrowdLeft, double Seconds, int Taps, int Errors);
+    public sealed record Result(int LevelNumber, string LevelName, bool Won, int CrowdLeft, double Seconds, int Taps, int Errors)
+    {
+        /// <summary>The step after which the outcome was read.</summary>
+        public long EndStep { get; init; }
+
+        /// <summary>The crowd's members at the end (state and position of each), to compare two runs by.</summary>
+        public string Fingerprint { get; init; } = "";
+
+        /// <summary>The run as a replay, when it was asked for.</summary>
+        public Replay? Replay { get; init; }
+    }
 
     /// <summary>
     /// The bot's ways of timing its taps that <see cref="Verify"/> tries, the bot's own first. The simulation is
@@ -51,34 +62,115 @@ public static class LevelVerifier
     }
 
     /// <summary>Plays level number <paramref name="levelNumber"/> from its start to a win or a loss (or the time limit).</summary>
-    public static Result Play(GameContent content, int levelNumber, ITapPolicy policy, double maxSeconds = 120)
+    public static Result Play(GameContent content, int levelNumber, ITapPolicy policy, double maxSeconds = 120) =>
+        Play(content, levelNumber, policy, new PlayOptions { MaxSeconds = maxSeconds });
+
+    /// <summary>How <see cref="Play(GameContent, int, ITapPolicy, PlayOptions)"/> runs the level.</summary>
+    public sealed record PlayOptions
+    {
+        /// <summary>Seconds of play after which the run counts as lost. Default 120.</summary>
+        public double MaxSeconds { get; init; } = 120;
+
+        /// <summary>
+        /// Real seconds of each drawn frame, as a window would see them; null runs one step at a time. The game is the
+        /// same sequence of steps either way, so the result must be too.
+        /// </summary>
+        public Func<double>? FrameSeconds { get; init; }
+
+        /// <summary>Keeps the run as a replay in <see cref="Result.Replay"/>. Default false.</summary>
+        public bool Record { get; init; }
+    }
+
+    /// <summary>Plays level number <paramref name="levelNumber"/> from its start to a win or a loss (or the time limit).</summary>
+    public static Result Play(GameContent content, int levelNumber, ITapPolicy policy, PlayOptions options)
     {
         using var capture = new LogCapture();
         var store = KeyValueStore.InMemory();
         store.SetInt(LevelTracker.LEVEL_KEY, levelNumber);
         using var world = GameSession.Start(content, store);
-        world.Scenes.LoadBudgetSeconds = double.PositiveInfinity;
-        var run = new HeadlessRunner(world, FrameSeconds);
-        run.Until(() => GameSession.IsReadyToPlay(world), 2_000);
+        var simulation = new Simulation(world);
         var bot = new AutoplayBot(policy) { ContinueAfterLevel = false };
-        string name = LevelGenerationManager.Instance?.GetLevel()?.Name ?? "?";
-        double started = double.NaN;
-        int crowd = 0;
-        int frames = (int)(maxSeconds / FrameSeconds);
-        for (int i = 0; i < frames; i++)
+        var watch = new Watch(bot);
+        simulation.Inputs.Add(watch);
+        ReplayRecorder? recorder = null;
+        Replay? replay = null;
+        if (options.Record)
         {
-            bot.Tick(world);
-            world.Step(FrameSeconds);
-            var levels = LevelManager.Instance;
-            if (levels is null) break;
-            if (levels.LevelState == LevelManager.LevelStateType.Playing && double.IsNaN(started)) started = world.Time.Seconds;
-            if (GameView.Of(world) is { } view) crowd = view.Crowd.Parts.Count;
-            if (levels.LevelState is LevelManager.LevelStateType.Won or LevelManager.LevelStateType.Lost)
-            {
-                bool won = levels.LevelState == LevelManager.LevelStateType.Won;
-                return new Result(levelNumber, name, won, won ? crowd : 0, world.Time.Seconds - started, bot.Taps, capture.Errors.Count());
-            }
+            recorder = new ReplayRecorder(content, store, simulation.StepSeconds);
+            recorder.LevelEnded += r => replay ??= r;
+            simulation.Inputs.Add(recorder);
         }
-        return new Result(levelNumber, name, false, crowd, double.IsNaN(started) ? 0 : world.Time.Seconds - started, bot.Taps, capture.Errors.Count());
+        long steps = (long)Math.Ceiling(options.MaxSeconds / simulation.StepSeconds) + 2_000;
+        while (watch.Ended is null && simulation.StepCount < steps)
+        {
+            if (options.FrameSeconds is { } frame) simulation.Advance(frame());
+            else simulation.Step();
+        }
+        // The watch reads each step's result at the start of the next one; a run that stopped mid-frame is read here.
+        watch.BeforeStep(world);
+        recorder?.BeforeStep(world);
+        string name = watch.LevelName;
+        var end = watch.Ended;
+        double seconds = double.IsNaN(watch.StartedAt) ? 0 : (end?.Seconds ?? world.Time.Seconds) - watch.StartedAt;
+        bool won = end?.Won ?? false;
+        return new Result(levelNumber, name, won, end is { } e ? (won ? e.Crowd : 0) : watch.Crowd, seconds, bot.Taps, capture.Errors.Count())
+        {
+            EndStep = end?.Step ?? simulation.StepCount,
+            Fingerprint = end?.Fingerprint ?? "",
+            Replay = replay,
+        };
+    }
+
+    /// <summary>
+    /// Starts the bot in the first step that finds the level ready to play, and reads the level's outcome from what
+    /// each step left, so that the result is that of one step whatever the frames around it.
+    /// </summary>
+    private sealed class Watch(AutoplayBot bot) : IStepInput
+    {
+        private bool _started;
+        private long _step;
+
+        public string LevelName { get; private set; } = "?";
+
+        public double StartedAt { get; private set; } = double.NaN;
+
+        public int Crowd { get; private set; }
+
+        public Ending? Ended { get; private set; }
+
+        public void BeforeStep(World world)
+        {
+            if (Ended is not null) return;
+            _step++;
+            var levels = LevelManager.Instance;
+            if (levels is not null)
+            {
+                if (LevelGenerationManager.Instance?.GetLevel() is { IsDestroyed: false } level) LevelName = level.Name;
+                if (levels.LevelState == LevelManager.LevelStateType.Playing && double.IsNaN(StartedAt)) StartedAt = world.Time.Seconds;
+                var view = GameView.Of(world);
+                if (view is not null) Crowd = view.Crowd.Parts.Count;
+                if (levels.LevelState is LevelManager.LevelStateType.Won or LevelManager.LevelStateType.Lost)
+                {
+                    Ended = new Ending(levels.LevelState == LevelManager.LevelStateType.Won, Crowd, world.Time.Seconds, _step - 1, view is null ? "" : Fingerprint(view));
+                    return;
+                }
+            }
+            if (!_started && GameSession.IsReadyToPlay(world)) _started = true;
+            if (_started) bot.BeforeStep(world);
+        }
+    }
+
+    private sealed record Ending(bool Won, int Crowd, double Seconds, long Step, string Fingerprint);
+
+    /// <summary>The crowd's members at the end, each with its state and where it stands, as text to compare runs by.</summary>
+    private static string Fingerprint(GameView view)
+    {
+        var text = new System.Text.StringBuilder();
+        foreach (var part in view.Crowd.Parts)
+        {
+            var p = part.Transform.Position;
+            text.Append(System.FormattableString.Invariant($"{part.State}@{p.X:R},{p.Y:R},{p.Z:R};"));
+        }
+        return text.ToString();
     }
 }

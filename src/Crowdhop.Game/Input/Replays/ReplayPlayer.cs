@@ -1,0 +1,50 @@
+using Crowdhop.Engine.Core;
+using Crowdhop.Engine.Input;
+
+namespace Crowdhop.Game.Input.Replays;
+
+/// <summary>
+/// Plays a replay's input into the world: put it first among the simulation's step inputs. In each step it replaces
+/// whatever the window posted with the recorded input of that step, so the session runs exactly as it was played.
+/// </summary>
+public sealed class ReplayPlayer(Replay replay) : IStepInput
+{
+    private int _next;
+    private InputCopy _state = InputCopy.Initial;
+
+    public Replay Replay { get; } = replay ?? throw new ArgumentNullException(nameof(replay));
+
+    /// <summary>Steps played so far.</summary>
+    public long Step { get; private set; }
+
+    /// <summary>Whether the replay's last step has been played.</summary>
+    public bool Finished => Step >= Replay.EndStep;
+
+    public void BeforeStep(World world)
+    {
+        Step++;
+        var input = InputState.Of(world);
+        input.DiscardPending();
+        var events = Replay.Events;
+        var state = _state with { Wheel = 0f, Edges = InputEdges.None };
+        while (_next < events.Count && events[_next].Step <= Step)
+        {
+            var e = events[_next++];
+            if (e.Step < Step) continue;
+            state = state with
+            {
+                X = e.X ?? state.X,
+                Y = e.Y ?? state.Y,
+                Buttons = e.Buttons ?? state.Buttons,
+                Touches = e.Touches?.ToArray() ?? state.Touches,
+                Width = e.Screen is [int w, int h] ? w : state.Width,
+                Height = e.Screen is [_, int h2] ? h2 : state.Height,
+                Dpi = e.Dpi ?? state.Dpi,
+                Wheel = e.Wheel ?? 0f,
+                Edges = e.Edges ?? InputEdges.None,
+            };
+        }
+        _state = state;
+        state.ApplyTo(input);
+    }
+}
