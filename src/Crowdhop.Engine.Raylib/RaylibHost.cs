@@ -71,6 +71,18 @@ public sealed class RaylibHost
     public int Run(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        return Run(new Simulation(world));
+    }
+
+    /// <summary>
+    /// Opens the window and runs <paramref name="simulation"/> (with <see cref="HostOptions.StepInputs"/> added to its
+    /// inputs) until the window closes; returns a <see cref="HostExitCode"/>. A simulation that has run steps already
+    /// (a replay brought to its level, say) goes on from there.
+    /// </summary>
+    public int Run(Simulation simulation)
+    {
+        ArgumentNullException.ThrowIfNull(simulation);
+        var world = simulation.World;
         if (DisplayCheck.WhyNoDisplay(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD(), Environment) is { } reason)
         {
             ErrorOutput.WriteLine($"error: {reason}");
@@ -94,7 +106,7 @@ public sealed class RaylibHost
         try
         {
             SceneRenderer = new SceneRenderer();
-            return Loop(world, SceneRenderer);
+            return Loop(simulation, SceneRenderer);
         }
         finally
         {
@@ -106,9 +118,9 @@ public sealed class RaylibHost
         }
     }
 
-    private int Loop(World world, SceneRenderer renderer)
+    private int Loop(Simulation simulation, SceneRenderer renderer)
     {
-        var simulation = new Simulation(world);
+        var world = simulation.World;
         simulation.Inputs.AddRange(Options.StepInputs);
         var render = RenderWorld.For(world);
         simulation.BeforeLastStep += render.CapturePreviousPoses;
@@ -185,6 +197,7 @@ public sealed class RaylibHost
             if (Options.MaxFrames is { } max && FrameCount >= max) break;
         }
         world.Quit();
+        simulation.BeforeLastStep -= render.CapturePreviousPoses;
         Simulation = null;
         return exitCode;
     }
@@ -266,8 +279,23 @@ public sealed class RaylibHost
     // OpenGL's blend factors and equation.
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
+    private readonly List<string> _requestedScreenshots = [];
+
+    /// <summary>Saves a screenshot of the next frame drawn to <paramref name="path"/> (PNG), and logs where.</summary>
+    public void RequestScreenshot(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        _requestedScreenshots.Add(path);
+    }
+
     private bool TakeScreenshots(bool userScreenshot, ref int exitCode)
     {
+        foreach (var requested in _requestedScreenshots)
+        {
+            if (SaveScreenshot(requested)) Log.Info($"Screenshot saved: {requested}");
+            else Log.Error($"Could not write the screenshot {requested}");
+        }
+        _requestedScreenshots.Clear();
         bool scheduled = Options.ScreenshotAfterFrames is { } at && FrameCount == at;
         if (scheduled || userScreenshot)
         {

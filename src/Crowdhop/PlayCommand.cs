@@ -7,6 +7,7 @@ using Crowdhop.Game.Content;
 using Crowdhop.Game.Core.Levels;
 using Crowdhop.Game.Core.Loading;
 using Crowdhop.Game.Examples;
+using Crowdhop.Game.Input.Replays;
 using Crowdhop.Game.Services.Metrics;
 using Crowdhop.Game.UI.Score;
 
@@ -61,7 +62,36 @@ internal static class PlayCommand
         foreach (int frame in options.ScreenshotFrames) host.ScreenshotFrames.Add(frame);
 
         World world;
-        if (options.Example is { } exampleName)
+        Simulation? simulation = null;
+        ReplaySession? replaySession = null;
+        ReplayKeeper? keeper = null;
+        ReplayRecorder? recorder = null;
+        if (options.ReplayFile is { } replayFile)
+        {
+            try
+            {
+                replaySession = ReplayCommand.Open(replayFile, contentRoot, options.ReplayForce);
+            }
+            catch (ReplayException e)
+            {
+                Console.Error.WriteLine($"error: {e.Message}");
+                return 1;
+            }
+            catch (Exception e) when (ContentErrors.TryDescribe(e, out var lines))
+            {
+                Console.Error.WriteLine("error: the game's content has problems; nothing was played:");
+                foreach (var line in lines) Console.Error.WriteLine($"  {line}");
+                return 1;
+            }
+            world = replaySession.World;
+            simulation = replaySession.Simulation;
+            // Watched from a few seconds before its level starts: the levels before it run unseen.
+            long lead = (long)(3.0 / simulation.StepSeconds);
+            replaySession.RunTo(Math.Max(0, replaySession.Replay.LevelStartStep - lead));
+            host.Hooks.Add(new ReplayEnd(replaySession));
+            Log.Info($"Playing the replay {replayFile}: level {replaySession.Replay.LevelNumber} ({ReplaySession.Display(replaySession.Replay.LevelName)})");
+        }
+        else if (options.Example is { } exampleName)
         {
             if (!ExampleScenes.Names.Contains(exampleName))
             {
@@ -92,21 +122,33 @@ internal static class PlayCommand
                 Analytics = metrics,
                 MuteHaptics = options.Mute || settings.Mute,
             });
+            recorder = new ReplayRecorder(content, store, world.Time.FixedDeltaSeconds);
+            keeper = new ReplayKeeper(recorder, dataDir);
         }
 
-        host.StepInputs.Add(new PauseHook());
+        host.StepInputs.Add(new Crowdhop.Game.Input.PauseKeys());
         host.Hooks.Add(new LevelAnnouncer { ScreenshotMoments = options.ScreenshotDir is not null && options.ScreenshotFrames.Count == 0 });
         using var ui = RaylibUI.Install(host, world, Path.Combine(contentRoot, RaylibUI.DefaultFontPath));
         // A step input runs after the step has taken the real input, so the bot's presses are what the step sees.
-        if (options.Autoplay && options.Example is null) host.StepInputs.Add(new AutoplayHook());
+        if (options.Autoplay && options.Example is null && replaySession is null) host.StepInputs.Add(new AutoplayHook());
+        if (recorder is not null && keeper is not null)
+        {
+            // Last among the step inputs, so the recorder sees what each step acts on, the bot's presses included.
+            host.StepInputs.Add(recorder);
+            host.StepInputs.Add(keeper);
+            host.Hooks.Add(keeper);
+            Log.AddSink(keeper);
+        }
         int code;
         try
         {
-            code = RaylibHost.Run(world, host);
+            code = simulation is null ? RaylibHost.Run(world, host) : new RaylibHost(host).Run(simulation);
+            if (replaySession is not null) code = ReplayCommand.Report(replaySession, code);
         }
         finally
         {
-            store.Flush();
+            if (keeper is not null) Log.RemoveSink(keeper);
+            if (replaySession is null) store.Flush();
             world.Dispose();
         }
         return code;

@@ -24,4 +24,10 @@ internal sealed record PlayOptions
 
     /// <summary>For tools and tests: step each frame by this much game time, whatever the real time.</summary>
     public float? FixedFrameSeconds { get; init; }
+
+    /// <summary>Plays this replay file in the window instead of a new game.</summary>
+    public string? ReplayFile { get; init; }
+
+    /// <summary>Plays the replay even when the content has changed since it was recorded.</summary>
+    public bool ReplayForce { get; init; }
 }

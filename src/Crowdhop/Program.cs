@@ -73,9 +73,34 @@ public static class Program
 
         var verifyContent = new Option<string?>("--content") { Description = "The content folder.", Hidden = true };
         var samples = new Option<int>("--samples") { Description = "Random tap timings tried per level for the difficulty figure.", DefaultValueFactory = _ => 20 };
-        var verify = new Command("verify-levels", "Play every designed level headless with the bot and print a table.") { verifyContent, samples };
-        verify.SetAction(r => VerifyLevelsCommand.Run(r.GetValue(verifyContent), r.GetValue(samples)));
+        var saveReplays = new Option<string?>("--save-replays") { Description = "Write the bot's winning run of each level as a replay into DIR." };
+        var verify = new Command("verify-levels", "Play every designed level headless with the bot and print a table.") { verifyContent, samples, saveReplays };
+        verify.SetAction(r => VerifyLevelsCommand.Run(r.GetValue(verifyContent), r.GetValue(samples), r.GetValue(saveReplays)));
         root.Subcommands.Add(verify);
+
+        var replayFile = new Argument<string>("file") { Description = "A replay file (see docs/replays.md)." };
+        var replayHeadless = new Option<bool>("--headless") { Description = "Check the replay without a window: print its outcome and crowd." };
+        var replayForce = new Option<bool>("--force") { Description = "Play it even if the content has changed since it was recorded." };
+        var replayContent = new Option<string?>("--content") { Description = "The content folder.", Hidden = true };
+        var replayWindow = new Option<string?>("--window") { Description = "Window size as WxH, for example 540x960." };
+        var replayFrames = new Option<int?>("--frames") { Description = "Close after N frames.", Hidden = true };
+        var replayShots = new Option<string?>("--screenshots") { Description = "Frames to save screenshots at, comma separated.", Hidden = true };
+        var replayShotDir = new Option<string?>("--screenshot-dir") { Description = "Folder for those screenshots.", Hidden = true };
+        var replayDataDir = new Option<string?>("--data-dir") { Description = "The data folder for the log." };
+        var replay = new Command("replay", "Play a recorded run again, exactly as it was played, in the window (or --headless).")
+        {
+            replayFile, replayHeadless, replayForce, replayContent, replayWindow, replayFrames, replayShots, replayShotDir, replayDataDir,
+        };
+        replay.SetAction(r => ReplayCommand.Run(r.GetValue(replayFile)!, r.GetValue(replayContent), r.GetValue(replayHeadless), r.GetValue(replayForce), new PlayOptions
+        {
+            DataDir = r.GetValue(replayDataDir),
+            Window = r.GetValue(replayWindow) is { } w ? ParseWindow(w) : null,
+            Frames = r.GetValue(replayFrames),
+            ScreenshotFrames = ParseFrames(r.GetValue(replayShots)),
+            ScreenshotDir = r.GetValue(replayShotDir),
+            NoMetrics = true,
+        }));
+        root.Subcommands.Add(replay);
 
         var statsDir = new Option<string?>("--data-dir") { Description = "The data folder holding the metrics file." };
         var stats = new Command("stats", "Summarise the local metrics: plays, win rate and mean time per level.") { statsDir };

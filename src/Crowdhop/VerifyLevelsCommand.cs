@@ -11,7 +11,7 @@ internal static class VerifyLevelsCommand
 {
     private const string TemplatePrefix = "Level ";
 
-    public static int Run(string? contentDir, int samples)
+    public static int Run(string? contentDir, int samples, string? saveReplays = null)
     {
         if (samples < 0)
         {
@@ -39,14 +39,53 @@ internal static class VerifyLevelsCommand
         var clock = Stopwatch.StartNew();
         var rows = Play(content, samples);
         PrintTable(rows, samples);
-        int lost = rows.Count(r => !r.Bot.Won || r.Bot.Errors > 0);
+        if (saveReplays is not null && !SaveReplays(rows, saveReplays)) return 1;
+        int differ = rows.Count(r => !r.SameWithFrameTimes);
+        if (differ > 0) Console.WriteLine($"{differ} level(s) ended otherwise with real frame times than one step at a time: the game depends on the frame rate.");
+        int lost = rows.Count(r => !r.Bot.Won || r.Bot.Errors > 0 || !r.SameWithFrameTimes);
         Console.WriteLine(lost == 0
             ? $"All {rows.Count} designed levels were won by the bot ({clock.Elapsed.TotalSeconds:F0} s)."
             : $"{lost} of {rows.Count} designed levels could not be won by the bot ({clock.Elapsed.TotalSeconds:F0} s).");
         return lost == 0 ? 0 : 1;
     }
 
-    private sealed record Row(LevelVerifier.Result Bot, int Variant, int RandomWins);
+    private sealed record Row(LevelVerifier.Result Bot, int Variant, int RandomWins, LevelVerifier.Result Uneven)
+    {
+        /// <summary>Whether the run with a window's frame times ended exactly as the run one step at a time.</summary>
+        public bool SameWithFrameTimes => Uneven.Won == Bot.Won && Uneven.CrowdLeft == Bot.CrowdLeft && Uneven.EndStep == Bot.EndStep && Uneven.Fingerprint == Bot.Fingerprint;
+    }
+
+    /// <summary>
+    /// Frame times as a window meets them: mostly between 5 and 60 ms, and now and then a slow one of 200 ms. Seeded, so
+    /// that a run that differs can be run again.
+    /// </summary>
+    private static Func<double> WindowFrameTimes(int seed)
+    {
+        var random = new Crowdhop.Engine.Mathematics.RandomGenerator(seed);
+        int frame = 0;
+        return () => ++frame % 97 == 0 ? 0.2 : random.Range(0.005f, 0.060f);
+    }
+
+    private static bool SaveReplays(List<Row> rows, string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            foreach (var row in rows)
+            {
+                if (row.Uneven.Replay is not { Outcome: Crowdhop.Game.Input.Replays.ReplayOutcome.Won } replay) continue;
+                string file = Path.Combine(folder, $"level-{row.Bot.LevelNumber:D2}{Crowdhop.Game.Input.Replays.Replay.Extension}");
+                File.WriteAllText(file, replay.ToJson());
+            }
+            Console.WriteLine($"The winning runs were written as replays to {folder}.");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"error: --save-replays: could not write to {folder}: {e.Message}");
+            return false;
+        }
+    }
 
     /// <summary>
     /// Plays level numbers from 1 on until every designed level (the regular ones and the specials) has come up
@@ -80,7 +119,10 @@ internal static class VerifyLevelsCommand
                         if (LevelVerifier.Play(content, number, new RandomTapPolicy(seed)).Won) wins++;
                         task.Increment(1);
                     }
-                    rows.Add(new Row(verdict.Result with { LevelName = name }, verdict.Variant, wins));
+                    // The same run again as a window would step it (and recorded, the proof anyone can watch).
+                    var uneven = LevelVerifier.Play(content, number, LevelVerifier.Variants[verdict.Variant](),
+                        new LevelVerifier.PlayOptions { FrameSeconds = WindowFrameTimes(number), Record = true });
+                    rows.Add(new Row(verdict.Result with { LevelName = name }, verdict.Variant, wins, uneven));
                 }
                 task.Value = task.MaxValue;
             });
@@ -99,6 +141,7 @@ internal static class VerifyLevelsCommand
         table.AddColumn(new TableColumn("Crowd left").RightAligned());
         table.AddColumn(new TableColumn("Seconds").RightAligned());
         table.AddColumn(new TableColumn("Taps").RightAligned());
+        table.AddColumn("Real frame times");
         table.AddColumn(new TableColumn($"Random wins ({samples})").RightAligned());
         foreach (var row in rows)
         {
@@ -113,6 +156,7 @@ internal static class VerifyLevelsCommand
                 r.CrowdLeft.ToString(CultureInfo.InvariantCulture),
                 r.Seconds.ToString("F1", CultureInfo.InvariantCulture),
                 r.Taps.ToString(CultureInfo.InvariantCulture),
+                row.SameWithFrameTimes ? (row.Uneven.Won ? "won, the same" : "lost, the same") : $"[red]{(row.Uneven.Won ? "won" : "lost")} with {row.Uneven.CrowdLeft}: differs[/]",
                 share);
         }
         var output = AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(Console.Out) });

@@ -23,7 +23,10 @@ public sealed class ReplaySession : IDisposable
         World.Time.FixedDeltaSeconds = replay.StepSeconds;
         Player = new ReplayPlayer(replay);
         Simulation = new Simulation(World);
+        Simulation.Inputs.Add(new Reader(this));
         Simulation.Inputs.Add(Player);
+        // The keys the game acts on, as in play: Esc and a loss of focus were recorded as the run's input.
+        Simulation.Inputs.Add(new PauseKeys());
         _watch = new LevelWatch { FileOf = name => ReplayContent.FileOf(content, name) };
     }
 
@@ -58,20 +61,40 @@ public sealed class ReplaySession : IDisposable
     /// <summary>A level's template name as a player reads it.</summary>
     public static string Display(string templateName) => templateName.StartsWith("Level ", StringComparison.Ordinal) ? templateName[6..] : templateName;
 
+    /// <summary>How the replay ended, once its last step has run and been read; null before.</summary>
+    public ReplayResult? Result { get; private set; }
+
     /// <summary>Steps up to and including <paramref name="step"/>.</summary>
     public void RunTo(long step)
     {
-        while (Simulation.StepCount < step)
-        {
-            Simulation.Step();
-            _watch.Observe(Simulation.StepCount);
-        }
+        while (Simulation.StepCount < step) Simulation.Step();
     }
 
-    /// <summary>Plays the replay to its last step headless and returns what the game shows then.</summary>
+    /// <summary>Plays the replay to its last step headless and returns what the game showed then.</summary>
     public ReplayResult RunToEnd()
     {
         RunTo(Replay.EndStep);
+        if (Result is null && Simulation.StepCount == Replay.EndStep)
+        {
+            _watch.Observe(Simulation.StepCount);
+            Result = Read();
+        }
+        return Result ?? Read();
+    }
+
+    /// <summary>Reads what each step left at the start of the next, and the outcome after the replay's last step.</summary>
+    private sealed class Reader(ReplaySession session) : IStepInput
+    {
+        public void BeforeStep(World world)
+        {
+            long done = session.Simulation.StepCount;
+            session._watch.Observe(done);
+            if (session.Result is null && done == session.Replay.EndStep) session.Result = session.Read();
+        }
+    }
+
+    private ReplayResult Read()
+    {
         var levels = Core.Levels.LevelManager.Instance;
         string outcome = levels?.LevelState switch
         {

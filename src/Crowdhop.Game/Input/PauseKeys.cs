@@ -2,10 +2,13 @@ using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Input;
 using Crowdhop.Game.UI.Widgets;
 
-namespace Crowdhop;
+namespace Crowdhop.Game.Input;
 
-/// <summary>Esc pauses and resumes the level; the window losing focus pauses it. Runs in the step the key or the loss came to.</summary>
-internal sealed class PauseHook : IStepInput
+/// <summary>
+/// Esc pauses and resumes the level; the window losing focus pauses it. A step input: it acts in the step the key or
+/// the loss of focus came to, so a replay pauses where the run did.
+/// </summary>
+public sealed class PauseKeys : IStepInput
 {
     public void BeforeStep(World world)
     {
