@@ -3,10 +3,13 @@ using Crowdhop.Game.Gameplay.Bot;
 
 namespace Crowdhop;
 
-/// <summary>Lets the bot play in the window: it runs in every step after the real input is taken, so its presses count.</summary>
+/// <summary>
+/// Lets the bot play in the window: it runs in every step after the real input is taken, so its presses count. It is
+/// the bot of <see cref="LevelVerifier.Autoplay"/>, so a level it wins headless it wins here.
+/// </summary>
 internal sealed class AutoplayHook : IStepInput
 {
-    private readonly AutoplayBot _bot = new(new SweepPolicy()) { StartDelaySeconds = 1.5f };
+    private readonly AutoplayBot _bot = new(new SweepPolicy()) { StartDelaySeconds = AutoplayBot.WindowStartDelaySeconds };
 
     public void BeforeStep(World world) => _bot.Tick(world);
 }

@@ -49,7 +49,7 @@ internal static class VerifyLevelsCommand
         return lost == 0 ? 0 : 1;
     }
 
-    private sealed record Row(LevelVerifier.Result Bot, int Variant, int RandomWins, LevelVerifier.Result Uneven)
+    private sealed record Row(LevelVerifier.Result Bot, int Variant, int RandomWins, LevelVerifier.Result Uneven, LevelVerifier.Result Autoplay)
     {
         /// <summary>Whether the run with a window's frame times ended exactly as the run one step at a time.</summary>
         public bool SameWithFrameTimes => Uneven.Won == Bot.Won && Uneven.CrowdLeft == Bot.CrowdLeft && Uneven.EndStep == Bot.EndStep && Uneven.Fingerprint == Bot.Fingerprint;
@@ -122,7 +122,8 @@ internal static class VerifyLevelsCommand
                     // The same run again as a window would step it (and recorded, the proof anyone can watch).
                     var uneven = LevelVerifier.Play(content, number, LevelVerifier.Variants[verdict.Variant](),
                         new LevelVerifier.PlayOptions { FrameSeconds = WindowFrameTimes(number), Record = true });
-                    rows.Add(new Row(verdict.Result with { LevelName = name }, verdict.Variant, wins, uneven));
+                    var autoplay = LevelVerifier.Autoplay(content, number);
+                    rows.Add(new Row(verdict.Result with { LevelName = name }, verdict.Variant, wins, uneven, autoplay));
                 }
                 task.Value = task.MaxValue;
             });
@@ -142,6 +143,7 @@ internal static class VerifyLevelsCommand
         table.AddColumn(new TableColumn("Seconds").RightAligned());
         table.AddColumn(new TableColumn("Taps").RightAligned());
         table.AddColumn("Real frame times");
+        table.AddColumn("Autoplay");
         table.AddColumn(new TableColumn($"Random wins ({samples})").RightAligned());
         foreach (var row in rows)
         {
@@ -157,6 +159,7 @@ internal static class VerifyLevelsCommand
                 r.Seconds.ToString("F1", CultureInfo.InvariantCulture),
                 r.Taps.ToString(CultureInfo.InvariantCulture),
                 row.SameWithFrameTimes ? (row.Uneven.Won ? "won, the same" : "lost, the same") : $"[red]{(row.Uneven.Won ? "won" : "lost")} with {row.Uneven.CrowdLeft}: differs[/]",
+                row.Autoplay.Won ? $"won with {row.Autoplay.CrowdLeft}" : "lost",
                 share);
         }
         var output = AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(Console.Out) });

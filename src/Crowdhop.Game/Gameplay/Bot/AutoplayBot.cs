@@ -24,6 +24,9 @@ public sealed class AutoplayBot(ITapPolicy policy) : IStepInput
     /// <summary>Seconds of game time the completion panel is shown before the bot goes on. Default 1.5.</summary>
     public float CompletionPauseSeconds { get; set; } = 1.5f;
 
+    /// <summary>The start delay of the bot that plays in the window (<c>--autoplay</c>): long enough to see the start panel.</summary>
+    public const float WindowStartDelaySeconds = 1.5f;
+
     /// <summary>Seconds the start panel is left on screen before the bot starts a level, as a player would look at it. Default 0.</summary>
     public float StartDelaySeconds { get; set; }
 
@@ -53,6 +56,8 @@ public sealed class AutoplayBot(ITapPolicy policy) : IStepInput
         {
             case LevelManager.LevelStateType.NotPlaying:
                 _completedSince = double.NaN;
+                // The start panel counts as up once the level is ready to play (the preloader gone).
+                if (!Content.GameSession.IsReadyToPlay(world)) break;
                 if (double.IsNaN(_readySince)) _readySince = world.Time.RealSeconds;
                 if (world.Time.RealSeconds - _readySince < StartDelaySeconds) break;
                 if (GameView.Of(world) is { } ready && ready.Crowd.Parts.Count > 0 && ready.Current is not null) Press(input, ScreenCentre(input));

@@ -61,6 +61,13 @@ public static class LevelVerifier
         return new Verdict(first!, 0);
     }
 
+    /// <summary>
+    /// Plays level number <paramref name="levelNumber"/> as <c>--autoplay</c> does in the window (the bot's own timing,
+    /// the start panel left up for <see cref="AutoplayBot.WindowStartDelaySeconds"/>): what the window must show too.
+    /// </summary>
+    public static Result Autoplay(GameContent content, int levelNumber, PlayOptions? options = null) =>
+        Play(content, levelNumber, new SweepPolicy(), (options ?? new PlayOptions()) with { StartDelaySeconds = AutoplayBot.WindowStartDelaySeconds });
+
     /// <summary>Plays level number <paramref name="levelNumber"/> from its start to a win or a loss (or the time limit).</summary>
     public static Result Play(GameContent content, int levelNumber, ITapPolicy policy, double maxSeconds = 120) =>
         Play(content, levelNumber, policy, new PlayOptions { MaxSeconds = maxSeconds });
@@ -79,6 +86,9 @@ public static class LevelVerifier
 
         /// <summary>Keeps the run as a replay in <see cref="Result.Replay"/>. Default false.</summary>
         public bool Record { get; init; }
+
+        /// <summary>Seconds the bot leaves the start panel up before its first tap. Default 0.</summary>
+        public float StartDelaySeconds { get; init; }
     }
 
     /// <summary>Plays level number <paramref name="levelNumber"/> from its start to a win or a loss (or the time limit).</summary>
@@ -89,7 +99,7 @@ public static class LevelVerifier
         store.SetInt(LevelTracker.LEVEL_KEY, levelNumber);
         using var world = GameSession.Start(content, store);
         var simulation = new Simulation(world);
-        var bot = new AutoplayBot(policy) { ContinueAfterLevel = false };
+        var bot = new AutoplayBot(policy) { ContinueAfterLevel = false, StartDelaySeconds = options.StartDelaySeconds };
         var watch = new Watch(bot);
         simulation.Inputs.Add(watch);
         ReplayRecorder? recorder = null;
