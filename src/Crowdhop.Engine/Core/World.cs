@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Crowdhop.Engine.Diagnostics;
 using Crowdhop.Engine.Scenes;
 using Crowdhop.Engine.Sequences;
@@ -19,6 +20,8 @@ public sealed partial class World : IDisposable
     private readonly List<SceneObject> _destroyQueue = [];
     private readonly List<Component> _componentDestroyQueue = [];
     private readonly List<IPhysicsSimulation> _simulations = [];
+    // Weak keys: a destroyed component's record goes with it.
+    private readonly ConditionalWeakTable<Component, FailureRecord> _failures = new();
     private int _registrationCounter;
     private bool _disposed;
 
@@ -173,9 +176,35 @@ public sealed partial class World : IDisposable
         if (ReferenceEquals(Current, this)) Current = null;
     }
 
+    /// <summary>Real seconds between two summaries of one component's repeated failures.</summary>
+    public const double FailureSummarySeconds = 1.0;
+
+    /// <summary>
+    /// Logs a component's first failure with its stack. A component that fails again (often every frame) would bury
+    /// the log, so later failures are counted and summarised at most once every <see cref="FailureSummarySeconds"/>
+    /// of real time, with the latest one's message.
+    /// </summary>
     internal void ReportFailure(Component component, string step, Exception ex)
     {
-        Log.Error($"{ex.GetType().Name} in {component.GetType().Name}.{step} of '{component.Owner?.Name}': {ex.Message}\n{ex.StackTrace}", component.Owner);
+        double now = Time.RealSeconds;
+        if (!_failures.TryGetValue(component, out var record))
+        {
+            _failures.Add(component, new FailureRecord { LastLoggedAt = now });
+            Log.Error($"{ex.GetType().Name} in {component.GetType().Name}.{step} of '{component.Owner?.Name}': {ex.Message}\n{ex.StackTrace}", component.Owner);
+            return;
+        }
+        record.Repeats++;
+        double since = now - record.LastLoggedAt;
+        if (since < FailureSummarySeconds) return;
+        Log.Error($"{component.GetType().Name} of '{component.Owner?.Name}' failed {record.Repeats} more time{(record.Repeats == 1 ? "" : "s")} in the last {since.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture)} s; the latest: {ex.GetType().Name} in {step}: {ex.Message}", component.Owner);
+        record.Repeats = 0;
+        record.LastLoggedAt = now;
+    }
+
+    private sealed class FailureRecord
+    {
+        public double LastLoggedAt;
+        public int Repeats;
     }
 
     internal void ReportFailure(string what, Exception ex, object? context = null)
