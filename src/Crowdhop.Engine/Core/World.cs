@@ -109,6 +109,26 @@ public sealed partial class World : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// The first enabled component of type T in the loaded scenes whose object and parents are switched on, depth
+    /// first in scene order, whether or not the lifecycle has reached it yet: while a scene's objects are being
+    /// created one by one, a component can look for one that stands later in the scene. Destroyed ones are skipped.
+    /// </summary>
+    public T? FindFirstIncludingNotYetCreated<T>() where T : class
+    {
+        var scenes = Scenes.LoadedScenes;
+        for (int s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].Roots;
+            for (int r = 0; r < roots.Count; r++)
+            {
+                var found = FindSwitchedOnIn<T>(roots[r]);
+                if (found is not null) return found;
+            }
+        }
+        return null;
+    }
+
     /// <summary>Adds every active and enabled component of type T in the loaded scenes to <paramref name="results"/>.</summary>
     public void FindAll<T>(List<T> results) where T : class
     {
@@ -131,6 +151,24 @@ public sealed partial class World : IDisposable
         for (int i = 0; i < children.Count; i++)
         {
             var found = FindIn<T>(children[i].Owner);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static T? FindSwitchedOnIn<T>(SceneObject obj) where T : class
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed || obj.DestroyQueued || obj.UnderConstruction) return null;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is T t && c.Enabled && (c.Flags & (ComponentFlags.Destroyed | ComponentFlags.DestroyQueued)) == 0) return t;
+        }
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var found = FindSwitchedOnIn<T>(children[i].Owner);
             if (found is not null) return found;
         }
         return null;

@@ -113,7 +113,7 @@ public sealed class LevelSystem : BehaviourSingleton<LevelSystem>
     {
         InitRandomState();
         hasSavedRandomLevel = Platform.Store.HasKey(lastPlayedRandomLevelKey);
-        if (LevelManager.Instance is not { } levelManager) return;
+        if (LevelManager.InstanceFor(this) is not { } levelManager) return;
         subscribedTo = levelManager;
         if (handleGenerationAndCleanUp) levelManager.OnLevelInit += Initialise;
         levelManager.OnLevelComplete += OnLevelComplete;

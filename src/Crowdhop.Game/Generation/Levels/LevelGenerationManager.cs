@@ -89,7 +89,7 @@ public sealed class LevelGenerationManager : GenerationManager<LevelGenerationMa
 
     protected override void OnActivated()
     {
-        if (LevelManager.Instance is not { } levelManager) return;
+        if (LevelManager.InstanceFor(this) is not { } levelManager) return;
         subscribedTo = levelManager;
         if (HandleGenerationAndCleanUp) levelManager.OnLevelInit += OnLevelInit;
         levelManager.OnLevelComplete += OnLevelComplete;
