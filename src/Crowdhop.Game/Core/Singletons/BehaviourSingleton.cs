@@ -78,6 +78,5 @@ public abstract class BehaviourSingleton<T> : Component where T : BehaviourSingl
         s_Singleton_ = null;
         shuttingDown = false;
         _registeredIn = current;
-        EmbeddedBehaviourSingleton<T>.Reset();
     }
 }
