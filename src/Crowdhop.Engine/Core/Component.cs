@@ -98,7 +98,8 @@ public abstract class Component
         return world.Sequences.Start(this, routine);
     }
 
-    public void StopSequence(SequenceHandle handle) => World?.Sequences.Stop(handle);
+    /// <summary>Stops a sequence that this component runs; a handle of another component's sequence, or a stale one, does nothing.</summary>
+    public void StopSequence(SequenceHandle handle) => World?.Sequences.Stop(handle, this);
 
     public void StopAllSequences() => World?.Sequences.StopAll(this);
 

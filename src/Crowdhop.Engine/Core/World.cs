@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Crowdhop.Engine.Diagnostics;
 using Crowdhop.Engine.Scenes;
 using Crowdhop.Engine.Sequences;
@@ -19,6 +20,8 @@ public sealed partial class World : IDisposable
     private readonly List<SceneObject> _destroyQueue = [];
     private readonly List<Component> _componentDestroyQueue = [];
     private readonly List<IPhysicsSimulation> _simulations = [];
+    // Weak keys: a destroyed component's record goes with it.
+    private readonly ConditionalWeakTable<Component, FailureRecord> _failures = new();
     private int _registrationCounter;
     private bool _disposed;
 
@@ -106,6 +109,26 @@ public sealed partial class World : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// The first enabled component of type T in the loaded scenes whose object and parents are switched on, depth
+    /// first in scene order, whether or not the lifecycle has reached it yet: while a scene's objects are being
+    /// created one by one, a component can look for one that stands later in the scene. Destroyed ones are skipped.
+    /// </summary>
+    public T? FindFirstIncludingNotYetCreated<T>() where T : class
+    {
+        var scenes = Scenes.LoadedScenes;
+        for (int s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].Roots;
+            for (int r = 0; r < roots.Count; r++)
+            {
+                var found = FindSwitchedOnIn<T>(roots[r]);
+                if (found is not null) return found;
+            }
+        }
+        return null;
+    }
+
     /// <summary>Adds every active and enabled component of type T in the loaded scenes to <paramref name="results"/>.</summary>
     public void FindAll<T>(List<T> results) where T : class
     {
@@ -128,6 +151,24 @@ public sealed partial class World : IDisposable
         for (int i = 0; i < children.Count; i++)
         {
             var found = FindIn<T>(children[i].Owner);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static T? FindSwitchedOnIn<T>(SceneObject obj) where T : class
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed || obj.DestroyQueued || obj.UnderConstruction) return null;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is T t && c.Enabled && (c.Flags & (ComponentFlags.Destroyed | ComponentFlags.DestroyQueued)) == 0) return t;
+        }
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var found = FindSwitchedOnIn<T>(children[i].Owner);
             if (found is not null) return found;
         }
         return null;
@@ -173,9 +214,35 @@ public sealed partial class World : IDisposable
         if (ReferenceEquals(Current, this)) Current = null;
     }
 
+    /// <summary>Real seconds between two summaries of one component's repeated failures.</summary>
+    public const double FailureSummarySeconds = 1.0;
+
+    /// <summary>
+    /// Logs a component's first failure with its stack. A component that fails again (often every frame) would bury
+    /// the log, so later failures are counted and summarised at most once every <see cref="FailureSummarySeconds"/>
+    /// of real time, with the latest one's message.
+    /// </summary>
     internal void ReportFailure(Component component, string step, Exception ex)
     {
-        Log.Error($"{ex.GetType().Name} in {component.GetType().Name}.{step} of '{component.Owner?.Name}': {ex.Message}\n{ex.StackTrace}", component.Owner);
+        double now = Time.RealSeconds;
+        if (!_failures.TryGetValue(component, out var record))
+        {
+            _failures.Add(component, new FailureRecord { LastLoggedAt = now });
+            Log.Error($"{ex.GetType().Name} in {component.GetType().Name}.{step} of '{component.Owner?.Name}': {ex.Message}\n{ex.StackTrace}", component.Owner);
+            return;
+        }
+        record.Repeats++;
+        double since = now - record.LastLoggedAt;
+        if (since < FailureSummarySeconds) return;
+        Log.Error($"{component.GetType().Name} of '{component.Owner?.Name}' failed {record.Repeats} more time{(record.Repeats == 1 ? "" : "s")} in the last {since.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture)} s; the latest: {ex.GetType().Name} in {step}: {ex.Message}", component.Owner);
+        record.Repeats = 0;
+        record.LastLoggedAt = now;
+    }
+
+    private sealed class FailureRecord
+    {
+        public double LastLoggedAt;
+        public int Repeats;
     }
 
     internal void ReportFailure(string what, Exception ex, object? context = null)

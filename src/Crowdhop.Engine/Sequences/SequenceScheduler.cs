@@ -66,6 +66,12 @@ public sealed class SequenceScheduler
         if (IsRunning(handle)) Finish(_slots[handle.Slot]);
     }
 
+    /// <summary>Stops the handle's sequence only if <paramref name="owner"/> runs it.</summary>
+    internal void Stop(SequenceHandle handle, Component owner)
+    {
+        if (IsRunning(handle) && ReferenceEquals(_slots[handle.Slot].Owner, owner)) Finish(_slots[handle.Slot]);
+    }
+
     internal void StopAll(Component owner)
     {
         foreach (var e in _running)

@@ -53,7 +53,6 @@ public static class EnemyFactory
             _ragdoll = ragdoll,
             _animator = animator,
             _hitEffect = sparks,
-            DeathPartMaterial = () => materials.Death,
         };
         root.AddComponent(new WorldPinnedLabel());
         root.AddComponent(enemy);

@@ -16,7 +16,7 @@ public sealed class LevelProgressTracker : Component
     {
         RoadTriggerBehaviour.OnRoadPartActivated += OnRoadPartActivated;
         PartsManager.OnStateChanged += OnCrowdStateChanged;
-        if (LevelManager.Instance is { } levels) levels.OnLevelWin += OnLevelWin;
+        if (LevelManager.InstanceFor(this) is { } levels) levels.OnLevelWin += OnLevelWin;
     }
 
     protected override void OnDeactivated()

@@ -12,7 +12,7 @@ public sealed class ProgressSaver : Component
 {
     protected override void OnActivated()
     {
-        if (LevelManager.Instance is not { } levels) return;
+        if (LevelManager.InstanceFor(this) is not { } levels) return;
         levels.OnLevelInit += Save;
         levels.OnLevelWin += Save;
         levels.OnLevelLose += Save;

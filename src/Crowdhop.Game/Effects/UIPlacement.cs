@@ -34,5 +34,9 @@ internal static class UIPlacement
         return rect.AnchoredPosition + point - PivotCanvasPoint(rect);
     }
 
+    /// <summary>A distance on the screen in pixels, as canvas units of <paramref name="rect"/>'s canvas.</summary>
+    public static Vector2 PixelsToCanvasUnits(UIRect rect, Vector2 pixels) =>
+        CanvasOf(rect) is { } canvas ? canvas.ScreenToCanvas(pixels) : pixels;
+
     private static Canvas? CanvasOf(UIRect rect) => rect.Owner.GetComponentInParent<Canvas>(includeInactive: true);
 }

@@ -25,7 +25,7 @@ internal sealed class ExampleLevelContent : Component
 
     protected override void OnActivated()
     {
-        _subscribed = LevelManager.Instance;
+        _subscribed = LevelManager.InstanceFor(this);
         if (_subscribed is not null)
         {
             _subscribed.OnLevelInit += OnLevelInit;

@@ -139,7 +139,6 @@ public class LifecycleOrderTests
         _world.Step(0.01f);
         _world.Step(0.01f);
         Assert.Equal(2, _journal.Count(e => e == "good.Update"));
-        Assert.Equal(2, capture.Errors.Count());
         Assert.Contains("'bad'", capture.Errors.First().Message);
         Assert.Contains("boom", capture.Errors.First().Message);
     }

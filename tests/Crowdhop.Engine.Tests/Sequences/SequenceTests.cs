@@ -168,6 +168,17 @@ public class SequenceTests : IDisposable
     }
 
     [Fact]
+    public void StopSequence_WithAnotherComponentsHandle_LeavesThatSequenceRunning()
+    {
+        var other = _world.CreateObject("other").AddComponent<Runner>();
+        var theirs = other.StartSequence(Steps(Wait.Seconds(5f), "theirs"));
+        _runner.StopSequence(theirs);
+        Assert.True(_world.Sequences.IsRunning(theirs));
+        other.StopSequence(theirs);
+        Assert.False(_world.Sequences.IsRunning(theirs));
+    }
+
+    [Fact]
     public void StopAll_EndsEverySequenceOfTheComponent_AndRunsTheirCleanUp()
     {
         bool cleaned = false;

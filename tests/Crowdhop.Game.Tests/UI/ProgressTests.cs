@@ -59,6 +59,44 @@ public sealed class ProgressTests
         Assert.False(scene.CanvasObject.Transform.Find("Stages/Mark3")!.Owner.ActiveSelf);
     }
 
+    public enum MarkLayout { AnchoredPosition, Anchors, Pivot }
+
+    [Theory]
+    [InlineData(MarkLayout.AnchoredPosition)]
+    [InlineData(MarkLayout.Anchors)]
+    [InlineData(MarkLayout.Pivot)]
+    public void StageSlider_OrdersMarksWhereTheLayoutPutsThem(MarkLayout layout)
+    {
+        using var scene = new GameUIScene();
+        var obj = scene.CanvasObject.CreateChild("Stages");
+        obj.SetActive(false);
+        obj.AddComponent<UIRect>().SizeDelta = new Vector2(600, 100);
+        var slider = obj.AddComponent<StageProgressSlider>();
+        slider.stagesCount = 3;
+        // Created in the order 1, 2, 0; laid out 0, 1, 2 from left to right; the transforms all stay at the origin.
+        foreach (int i in new[] { 1, 2, 0 })
+        {
+            var mark = obj.CreateChild($"Mark{i}");
+            var rect = mark.AddComponent<UIRect>();
+            switch (layout)
+            {
+                case MarkLayout.AnchoredPosition: rect.AnchoredPosition = new Vector2(-200 + i * 200, 0); break;
+                case MarkLayout.Anchors: rect.AnchorMin = rect.AnchorMax = new Vector2(0.2f + i * 0.3f, 0.5f); break;
+                case MarkLayout.Pivot: rect.Pivot = new Vector2(1f - i, 0.5f); break;
+            }
+            var indicator = mark.AddComponent<StageIndicatorBehaviour>();
+            indicator.stageCompletionMark = mark.CreateChild("Fill").AddComponent<UIImage>();
+        }
+        obj.SetActive(true);
+        slider.Initialize();
+
+        Assert.Equal(["Mark0", "Mark1", "Mark2"], slider.indicators.Select(i => i.Name));
+        slider.Fill = 0.34f;
+        scene.Runner.Seconds(0.4);
+        Assert.Equal([1f, 0f, 0f], slider.indicators.Select(i => i.stageCompletionMark!.FillAmount));
+        Assert.Equal(1f, scene.CanvasObject.Transform.Find("Stages/Mark0")!.Owner.GetComponent<StageIndicatorBehaviour>()!.stageCompletionMark!.FillAmount);
+    }
+
     [Fact]
     public void StageSlider_WithZeroStages_FillsNothing()
     {

@@ -113,7 +113,7 @@ public sealed class LevelSystem : BehaviourSingleton<LevelSystem>
     {
         InitRandomState();
         hasSavedRandomLevel = Platform.Store.HasKey(lastPlayedRandomLevelKey);
-        if (LevelManager.Instance is not { } levelManager) return;
+        if (LevelManager.InstanceFor(this) is not { } levelManager) return;
         subscribedTo = levelManager;
         if (handleGenerationAndCleanUp) levelManager.OnLevelInit += Initialise;
         levelManager.OnLevelComplete += OnLevelComplete;
@@ -175,12 +175,19 @@ public sealed class LevelSystem : BehaviourSingleton<LevelSystem>
         var operation = World!.Scenes.LoadAsync(sceneName);
         ao = operation;
         if (operation is null) yield break;
-        while (operation.Progress < 1f) yield return null;
+        // The name is taken in the load's own completion call, not when this sequence next resumes: a level completed
+        // later in the frame that the load finishes must find the scene to unload.
+        operation.Completed += done => OnLevelSceneLoaded(done, sceneName);
+        while (!operation.IsDone) yield return null;
+    }
+
+    private void OnLevelSceneLoaded(SceneLoadOperation operation, string sceneName)
+    {
         if (abandonedLoads.Remove(operation))
         {
             // The level was completed while its scene was still loading: that scene is not wanted any more.
             Unload(operation.Scene);
-            yield break;
+            return;
         }
         loadedLevelName = sceneName;
     }

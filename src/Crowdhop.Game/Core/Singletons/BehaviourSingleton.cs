@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using Crowdhop.Engine.Core;
+using Crowdhop.Game.Core.Logging;
 
 namespace Crowdhop.Game.Core.Singletons;
 
@@ -12,6 +14,7 @@ public abstract class BehaviourSingleton<T> : Component where T : BehaviourSingl
     private static EmbeddedBehaviourSingleton<T>? s_Singleton_;
     private static bool shuttingDown;
     private static World? _registeredIn;
+    private static readonly ConditionalWeakTable<Component, object> s_toldMissing = new();
 
     /// <summary>The registered instance, or null (also once it has been destroyed).</summary>
     public static T? Instance
@@ -25,11 +28,28 @@ public abstract class BehaviourSingleton<T> : Component where T : BehaviourSingl
         }
     }
 
-    /// <summary>Looks for the first active T in the loaded scenes and registers it.</summary>
+    /// <summary>
+    /// <see cref="Instance"/> for a component that is about to subscribe to the service. With no service it says so
+    /// in the log, once per subscriber: a subscriber that finds none would otherwise never hear from it, silently.
+    /// </summary>
+    public static T? InstanceFor(Component subscriber)
+    {
+        ArgumentNullException.ThrowIfNull(subscriber);
+        var instance = Instance;
+        if (instance is null && s_toldMissing.TryAdd(subscriber, typeof(T)))
+            Debug.LogWarning($"{subscriber.GetType().Name} on '{subscriber.Name}' found no {typeof(T).Name} and will not follow it", subscriber.Owner);
+        return instance;
+    }
+
+    /// <summary>
+    /// Looks for the first active T in the loaded scenes and registers it. Failing that, it takes one that will become
+    /// active but has not been created yet: a scene's objects are created one after another, and a component created
+    /// early must find a service that stands later in the scene.
+    /// </summary>
     public static void Init()
     {
         var world = World.Current;
-        var found = world?.FindFirst<T>();
+        var found = world?.FindFirst<T>() ?? world?.FindFirstIncludingNotYetCreated<T>();
         if (found is null) return;
         _registeredIn = world;
         s_Singleton_ = new EmbeddedBehaviourSingleton<T>(found);
@@ -58,6 +78,5 @@ public abstract class BehaviourSingleton<T> : Component where T : BehaviourSingl
         s_Singleton_ = null;
         shuttingDown = false;
         _registeredIn = current;
-        EmbeddedBehaviourSingleton<T>.Reset();
     }
 }

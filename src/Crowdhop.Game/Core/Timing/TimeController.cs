@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Mathematics;
 using Crowdhop.Engine.Sequences;
@@ -11,7 +12,9 @@ namespace Crowdhop.Game.Core.Timing;
 /// </summary>
 public static class TimeController
 {
-    private static SequenceHandle timeScaleRoutine;
+    // The handle of the most recently started ramp, one per world: a handle only means something to the scheduler of
+    // the world that issued it, and a new world's slots reuse the same numbers.
+    private static readonly ConditionalWeakTable<World, StrongBox<SequenceHandle>> timeScaleRoutine = new();
 
     /// <summary>Builds a sequence that holds <paramref name="timeScale"/> for <paramref name="frames"/> frames, then restores 1.</summary>
     public static IEnumerator TimeFreezeProcess(float timeScale, int frames)
@@ -29,7 +32,10 @@ public static class TimeController
         Platform.TimeScale = 1f;
     }
 
-    /// <summary>Starts a linear ramp of the time scale on <paramref name="behaviour"/>, stopping the previous ramp.</summary>
+    /// <summary>
+    /// Starts a linear ramp of the time scale on <paramref name="behaviour"/>. The previous ramp is stopped if the same
+    /// component runs it; a ramp on another component goes on.
+    /// </summary>
     public static void ChangeTimeScale(Component behaviour, float targetScale, float slowDownDuration, Action? onComplete) =>
         Begin(behaviour, Ramp(targetScale, null, slowDownDuration, onComplete));
 
@@ -42,8 +48,10 @@ public static class TimeController
     private static void Begin(Component behaviour, IEnumerator ramp)
     {
         ArgumentNullException.ThrowIfNull(behaviour);
-        if (!timeScaleRoutine.IsNone) behaviour.StopSequence(timeScaleRoutine);
-        timeScaleRoutine = behaviour.StartSequence(ramp);
+        var world = behaviour.World ?? throw new InvalidOperationException($"'{behaviour.Name}' is not in a world.");
+        var last = timeScaleRoutine.GetOrCreateValue(world);
+        if (!last.Value.IsNone) behaviour.StopSequence(last.Value);
+        last.Value = behaviour.StartSequence(ramp);
     }
 
     private static IEnumerator Ramp(float targetScale, Curve? curve, float duration, Action? onComplete)

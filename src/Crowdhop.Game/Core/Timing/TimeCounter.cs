@@ -39,7 +39,7 @@ public sealed class TimeCounter : Component
     {
         seconds = defaultTimeInSeconds;
         UpdateCounter();
-        if (!syncTimerWithLevelPlayBack || LevelManager.Instance is not { } manager) return;
+        if (!syncTimerWithLevelPlayBack || LevelManager.InstanceFor(this) is not { } manager) return;
         _subscribed = manager;
         manager.OnLevelInit += ResetTimer;
         manager.OnLevelStart += StartTimer;

@@ -22,7 +22,7 @@ public sealed class PopUpManager : BehaviourSingleton<PopUpManager>
 
     protected override void OnActivated()
     {
-        if (!cleanUp || LevelManager.Instance is not { } levels) return;
+        if (!cleanUp || LevelManager.InstanceFor(this) is not { } levels) return;
         levels.OnLevelStateChanged += OnLevelStateChanged;
     }
 

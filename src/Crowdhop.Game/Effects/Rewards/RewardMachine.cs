@@ -19,8 +19,8 @@ public sealed class RewardMachine : BehaviourSingleton<RewardMachine>
 
     /// <summary>
     /// Makes <paramref name="count"/> entities from <paramref name="template"/>. In screen space
-    /// <paramref name="spawnPoint"/> is an anchored position in the container; in world space it is a screen point in
-    /// pixels. Each entity ends its flight at the anchor of <see cref="defaultTargetRect"/>, or, when
+    /// <paramref name="spawnPoint"/> is an offset in pixels from the entity's anchor in the container (the screen
+    /// centre for a centred entity in a full-screen container); in world space it is a screen point in pixels. Each entity ends its flight at the anchor of <see cref="defaultTargetRect"/>, or, when
     /// <paramref name="destinationPoint"/> is given, at that screen point in pixels.
     /// </summary>
     public void ShowRewardBurst(PopUpSpace space, Template? template, Vector2 spawnPoint, int count = 1, Vector2? destinationPoint = null)
@@ -35,7 +35,8 @@ public sealed class RewardMachine : BehaviourSingleton<RewardMachine>
                 copy.Destroy();
                 return;
             }
-            if (space == PopUpSpace.Screen) rect.AnchoredPosition = spawnPoint;
+            // Anchored positions are canvas units, which are pixels only at the reference resolution.
+            if (space == PopUpSpace.Screen) rect.AnchoredPosition = UIPlacement.PixelsToCanvasUnits(rect, spawnPoint);
             else UIPlacement.SetPivotScreenPoint(rect, spawnPoint);
             UIPlacement.Reparent(rect, defaultTargetRect);
             Fly(rect, entity.Settings, destinationPoint);

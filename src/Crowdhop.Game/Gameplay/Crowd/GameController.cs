@@ -19,7 +19,7 @@ public sealed class GameController : BehaviourSingleton<GameController>
 
     protected override void OnActivated()
     {
-        if (LevelManager.Instance is { } levels) levels.OnLevelInit += OnLevelInit;
+        if (LevelManager.InstanceFor(this) is { } levels) levels.OnLevelInit += OnLevelInit;
     }
 
     protected override void OnDeactivated()

@@ -60,8 +60,8 @@ public sealed class PartsManager : Component
 
     protected override void OnActivated()
     {
-        if (LevelManager.Instance is { } levels) levels.OnLevelStart += OnLevelStart;
-        if (InputManager.Instance is { } input) input.AddOnTapListener(OnTap);
+        if (LevelManager.InstanceFor(this) is { } levels) levels.OnLevelStart += OnLevelStart;
+        if (InputManager.InstanceFor(this) is { } input) input.AddOnTapListener(OnTap);
         RoadTriggerBehaviour.OnRoadPartActivated += OnRoadPartActivated;
         PartBehaviour.OnPartStateChanged += OnPartStateChanged;
         Init();

@@ -4,6 +4,8 @@ using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Physics;
 using Crowdhop.Engine.Rendering;
 using Crowdhop.Engine.UI;
+using Crowdhop.Game.Core.Settings;
+using Crowdhop.Game.Gameplay.Settings;
 using Crowdhop.Game.Gameplay.Ragdoll;
 
 namespace Crowdhop.Game.Gameplay.Enemies;
@@ -25,12 +27,6 @@ public sealed class EnemyBehaviour : Component
 
     private readonly int _attackHash = Animator.StringToHash("Attack");
     private readonly int _hitHash = Animator.StringToHash("Hit");
-
-    /// <summary>
-    /// Gives the material of a dead enemy (the game settings' death material), asked at the moment of death;
-    /// null, or a null result, leaves the renderers' materials as they are.
-    /// </summary>
-    public Func<Material?>? DeathPartMaterial { get; set; }
 
     /// <summary>Health points. Writing plays the hit and shows the new value; exactly 0 kills the enemy with a push.</summary>
     public int Health
@@ -62,11 +58,12 @@ public sealed class EnemyBehaviour : Component
         _animator?.SetTrigger(_attackHash);
     }
 
-    /// <summary>Hides the health display, turns the body to the death material and lets the ragdoll fall, pushed if asked.</summary>
+    /// <summary>Hides the health display, turns the body to the game settings' death material and lets the ragdoll fall, pushed if asked.</summary>
     public void Death(bool deathWithForce)
     {
         _canvas?.SetActive(false);
-        var material = DeathPartMaterial?.Invoke();
+        // Read at the moment of death, so a designer's material in the settings is the one worn; none leaves them as they are.
+        var material = GameSettingsProvider.Instance?.GetSettingsExplicit<GameSettings>()?.DeathPartMaterial;
         if (material is not null)
             foreach (var renderer in _meshRenderers) renderer.SharedMaterial = material;
         if (_animator is not null) _animator.Enabled = false;

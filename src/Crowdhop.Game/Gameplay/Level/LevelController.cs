@@ -12,7 +12,7 @@ public sealed class LevelController : Component
 
     protected override void OnActivated()
     {
-        var levels = LevelManager.Instance;
+        var levels = LevelManager.InstanceFor(this);
         if (levels is null) return;
         _subscribed = levels;
         levels.OnLevelInit += OnLevelInit;

@@ -1,4 +1,6 @@
 using Crowdhop.Engine.Core;
+using Crowdhop.Game.Core.Settings;
+using Crowdhop.Game.Gameplay.Settings;
 
 namespace Crowdhop.Game.Gameplay.Obstacles;
 
@@ -12,13 +14,18 @@ public sealed class ObstacleBehaviour : Component
     public int _health = 2;
     public SceneObject? _obstacleGO;
 
-    /// <summary>The tag a destroyed obstacle gets (the game settings' untagged tag).</summary>
-    public string UntaggedTag { get; set; } = SceneObject.Untagged;
+    private GameSettings? _settings;
+
+    /// <summary>The tag a destroyed obstacle gets: the game settings' untagged tag (the engine's untagged tag without settings).</summary>
+    public string UntaggedTag => _settings?.UntaggedTag ?? SceneObject.Untagged;
 
     /// <summary>The obstacle's root object, which the block it stands on hides and shows.</summary>
     public SceneObject? ObstacleGO => _obstacleGO;
 
     public int Health => _health;
+
+    protected override void OnActivated() =>
+        _settings = GameSettingsProvider.Instance?.GetSettingsExplicit<GameSettings>() ?? _settings;
 
     /// <summary>One contact: a point off; the last point destroys the obstacle.</summary>
     public void Collision()

@@ -26,12 +26,20 @@ public abstract class GenerationManager<TSelf, TProvider, TGenerator, TGeneratio
     private Action? onBeforeGenerate;
     private Action<TGenerationResult?>? onGenerate;
 
-    /// <summary>The provider; set when the manager is built.</summary>
+    /// <summary>The provider; set when the manager is built, or later (see <see cref="OnProviderAssigned"/>).</summary>
     public TProvider? Provider
     {
         get => provider;
-        set => provider = value;
+        set
+        {
+            if (ReferenceEquals(provider, value)) return;
+            provider = value;
+            OnProviderAssigned();
+        }
     }
+
+    /// <summary>Called when another provider is assigned; a manager that initialises its provider itself does so here too.</summary>
+    protected virtual void OnProviderAssigned() { }
 
     /// <summary>The generator, found on this object or below it when the manager is created.</summary>
     public TGenerator? Generator => generator;

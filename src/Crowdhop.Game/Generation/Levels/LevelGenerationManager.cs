@@ -14,15 +14,14 @@ namespace Crowdhop.Game.Generation.Levels;
 /// </summary>
 public sealed class LevelGenerationManager : GenerationManager<LevelGenerationManager, LevelProvider, LevelGenerator, Template, SceneObject>
 {
-    private static EmbeddedBehaviourSingleton<LevelGenerationManager>? S_Singleton_;
     private LevelManager? subscribedTo;
+    private bool created;
 
     /// <summary>Whether the manager generates each level by itself at level initialisation. Default true; set before activation.</summary>
     public bool HandleGenerationAndCleanUp { get; set; } = true;
 
     /// <summary>The registered manager of the running world, or null.</summary>
-    public static LevelGenerationManager? Instance =>
-        S_Singleton_?._Instance is { IsDestroyed: false } instance && ReferenceEquals(instance.World, World.Current) ? instance : null;
+    public static LevelGenerationManager? Instance => EmbeddedBehaviourSingleton<LevelGenerationManager>.RegisteredIn(World.Current);
 
     public override Transform EndPoint =>
         BaseCollector?.LastCollectedEntity is { IsDestroyed: false } last ? last.Transform : Transform;
@@ -82,14 +81,22 @@ public sealed class LevelGenerationManager : GenerationManager<LevelGenerationMa
     protected override void OnCreated()
     {
         base.OnCreated();
-        S_Singleton_ = new EmbeddedBehaviourSingleton<LevelGenerationManager>(this);
+        // The holder registers this manager (or destroys a duplicate's object) as it is made.
+        _ = new EmbeddedBehaviourSingleton<LevelGenerationManager>(this);
+        created = true;
         provider?.Initialize();
         generator?.Initialize();
     }
 
+    /// <summary>A provider assigned once the manager has been created missed its initialisation: it gets it now.</summary>
+    protected override void OnProviderAssigned()
+    {
+        if (created) provider?.Initialize();
+    }
+
     protected override void OnActivated()
     {
-        if (LevelManager.Instance is not { } levelManager) return;
+        if (LevelManager.InstanceFor(this) is not { } levelManager) return;
         subscribedTo = levelManager;
         if (HandleGenerationAndCleanUp) levelManager.OnLevelInit += OnLevelInit;
         levelManager.OnLevelComplete += OnLevelComplete;

@@ -30,7 +30,7 @@ public sealed class AmountGenerationModifier : GenerationManagerModifier
 
     protected override void OnActivated()
     {
-        if (LevelManager.Instance is not { } levelManager) return;
+        if (LevelManager.InstanceFor(this) is not { } levelManager) return;
         levelManager.OnLevelInit += OnLevelInit;
         levelManager.OnLevelComplete += OnLevelComplete;
     }

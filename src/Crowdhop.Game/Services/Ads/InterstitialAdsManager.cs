@@ -17,7 +17,7 @@ public class InterstitialAdsManager : BehaviourSingleton<InterstitialAdsManager>
 
     protected override void OnActivated()
     {
-        if (LevelManager.Instance is not { } levels) return;
+        if (LevelManager.InstanceFor(this) is not { } levels) return;
         levels.OnLevelStart += RequestAndLoadInterstitialAd;
         levels.OnLevelComplete += OnLevelComplete;
     }

@@ -27,7 +27,7 @@ public sealed class LevelMetricsAdapter : BehaviourSingleton<LevelMetricsAdapter
 
     protected override void OnActivated()
     {
-        if (LevelManager.Instance is not { } levels) return;
+        if (LevelManager.InstanceFor(this) is not { } levels) return;
         levels.OnLevelStart += ReportLevelStart;
         levels.OnLevelWin += WinLevel;
         levels.OnLevelLose += LoseLevel;

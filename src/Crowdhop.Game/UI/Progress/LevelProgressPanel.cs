@@ -108,7 +108,7 @@ public sealed class LevelProgressPanel : Component
     {
         ResetIndicators();
         FillFromLevelManager();
-        _subscribed = LevelManager.Instance;
+        _subscribed = LevelManager.InstanceFor(this);
         if (_subscribed is not null)
         {
             _subscribed.OnProgressChange += FillFromLevelManager;

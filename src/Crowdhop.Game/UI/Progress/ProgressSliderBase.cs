@@ -10,7 +10,7 @@ public abstract class ProgressSliderBase : Component
 
     protected override void OnActivated()
     {
-        if (LevelManager.Instance is { } manager) manager.OnLevelInit += Initialize;
+        if (LevelManager.InstanceFor(this) is { } manager) manager.OnLevelInit += Initialize;
     }
 
     protected override void OnDeactivated()

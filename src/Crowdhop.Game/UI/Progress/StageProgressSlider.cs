@@ -1,3 +1,5 @@
+using Crowdhop.Engine.UI;
+
 namespace Crowdhop.Game.UI.Progress;
 
 /// <summary>The progress as a row of stage marks that fill one by one, ordered left to right.</summary>
@@ -46,11 +48,18 @@ public sealed class StageProgressSlider : ProgressSliderBase, IProgressSlider
         OnProgressChanged(true);
     }
 
+    /// <summary>
+    /// Where a mark stands from left to right: the centre of its laid-out rectangle, since UI layout places a mark by
+    /// its anchors and offsets and never moves its transform. A mark without a rectangle goes by its position.
+    /// </summary>
+    private static float ScreenX(StageIndicatorBehaviour indicator) =>
+        indicator.GetComponent<UIRect>() is { } rect ? rect.LayoutRect.Center.X : indicator.Transform.Position.X;
+
     public override void Initialize()
     {
         var found = Owner.GetComponentsInChildren<StageIndicatorBehaviour>(includeInactive: true);
         // OrderBy is a stable sort: marks at the same x keep their hierarchy order.
-        indicators = [.. found.OrderBy(i => i.Transform.Position.X)];
+        indicators = [.. found.OrderBy(ScreenX)];
         for (int i = indicators.Count - 1; i >= 0; i--)
         {
             var indicator = indicators[i];

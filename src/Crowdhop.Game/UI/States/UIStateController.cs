@@ -52,7 +52,7 @@ public sealed class UIStateController : BehaviourSingleton<UIStateController>
 
     protected override void OnActivated()
     {
-        if (LevelManager.Instance is { } manager) manager.OnLevelStateChanged += OnLevelStateChanged;
+        if (LevelManager.InstanceFor(this) is { } manager) manager.OnLevelStateChanged += OnLevelStateChanged;
     }
 
     protected override void OnDeactivated()

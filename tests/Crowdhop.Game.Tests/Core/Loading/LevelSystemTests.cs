@@ -165,6 +165,37 @@ public sealed class LevelSystemTests
         }
     }
 
+    /// <summary>Wins and completes the level from its update, in the first frame whose load has finished.</summary>
+    private sealed class CompleteWhenLoaded : Component
+    {
+        public LevelSystem? System;
+        public bool Done;
+
+        protected override void OnUpdate()
+        {
+            if (Done || System?.LoadOperation is not { IsDone: true }) return;
+            Done = true;
+            var levels = LevelManager.Instance!;
+            levels.StartLevel();
+            levels.WinLevel();
+            levels.CompleteLevel();
+        }
+    }
+
+    [Fact]
+    public void CompletingInTheFrameTheLevelSceneFinishesLoading_UnloadsThatScene()
+    {
+        using var s = Create(3);
+        s.LevelManager.Initialize();
+        var completer = s.World.CreateObject("Completer").AddComponent(new CompleteWhenLoaded { System = s.LevelSystem });
+        for (int i = 0; i < 6; i++) s.World.Step(Frame);
+
+        Assert.True(completer.Done);
+        Assert.Null(s.World.Scenes.GetLoadedScene("L0"));
+        Assert.NotNull(s.World.Scenes.GetLoadedScene("L1"));
+        Assert.Equal("L1", s.LevelSystem.LoadedLevelName);
+    }
+
     [Fact]
     public void CompletingWhileTheLevelSceneIsStillLoading_UnloadsThatSceneWhenItArrives()
     {

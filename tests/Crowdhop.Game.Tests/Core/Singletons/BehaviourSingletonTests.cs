@@ -1,6 +1,10 @@
 using Crowdhop.Engine.Core;
+using Crowdhop.Engine.Diagnostics;
+using Crowdhop.Engine.Scenes;
+using Crowdhop.Game.Core.Levels;
 using Crowdhop.Game.Core.Settings;
 using Crowdhop.Game.Core.Singletons;
+using Crowdhop.Game.UI.Progress;
 
 namespace Crowdhop.Game.Tests.Core.Singletons;
 
@@ -56,6 +60,58 @@ public class BehaviourSingletonTests : IDisposable
             parent.CreateChild("service").AddComponent<Service>();
             yield return 1f;
         }
+    }
+
+    /// <summary>A progress slider that counts the level initialisations it hears of.</summary>
+    private sealed class CountingSlider : ProgressSliderBase
+    {
+        public int Initialisations;
+        public override void Initialize() => Initialisations++;
+    }
+
+    public enum Placement { SiblingAfter, LaterRoot, DeepInLaterRoot }
+
+    [Theory]
+    [InlineData(Placement.SiblingAfter)]
+    [InlineData(Placement.LaterRoot)]
+    [InlineData(Placement.DeepInLaterRoot)]
+    public void SubscriberCreatedBeforeTheService_StillFindsItAndHearsItsEvents(Placement placement)
+    {
+        LevelManager? manager = null;
+        CountingSlider? slider = null;
+        _world.Scenes.Register(new("main", Build));
+        _world.Scenes.LoadNow("main");
+
+        Assert.Same(manager, LevelManager.Instance);
+        Assert.True(manager!.IsActiveAndEnabled);
+        manager.Initialize();
+        Assert.Equal(1, slider!.Initialisations);
+
+        IEnumerable<float> Build(Scene scene)
+        {
+            var first = scene.CreateObject("first");
+            slider = first.CreateChild("slider").AddComponent<CountingSlider>();
+            var holder = placement switch
+            {
+                Placement.SiblingAfter => first,
+                Placement.LaterRoot => scene.CreateObject("services"),
+                _ => scene.CreateObject("ui").CreateChild("panel").CreateChild("services"),
+            };
+            manager = holder.CreateChild("levels").AddComponent<LevelManager>();
+            yield return 1f;
+        }
+    }
+
+    [Fact]
+    public void SubscriberThatFindsNoService_SaysSoOnce()
+    {
+        using var capture = new LogCapture();
+        var slider = _world.CreateObject("slider").AddComponent<CountingSlider>();
+        slider.Enabled = false;
+        slider.Enabled = true;
+
+        var warning = Assert.Single(capture.Warnings);
+        Assert.Contains("CountingSlider on 'slider' found no LevelManager", warning.Message);
     }
 
     [Fact]

@@ -57,6 +57,40 @@ public class TimeControlTests : IDisposable
     }
 
     [Fact]
+    public void RampsOnTwoComponents_BothRunToTheEnd()
+    {
+        var other = _world.CreateObject("other").AddComponent<Runner>();
+        var done = new List<string>();
+        TimeController.ChangeTimeScale(_runner, 0.5f, 0.3f, () => done.Add("first"));
+        TimeController.ChangeTimeScale(other, 0.5f, 0.6f, () => done.Add("second"));
+        new HeadlessRunner(_world, 0.05f).Frames(20);
+        Assert.Equal(["first", "second"], done);
+        Assert.Equal(0.5f, _world.Time.TimeScale);
+    }
+
+    [Fact]
+    public void FirstRampOfANewWorld_LeavesTheSequencesOfThatWorldAlone()
+    {
+        TimeController.ChangeTimeScale(_runner, 0.5f, 1f, null);
+        _world.Dispose();
+
+        using var next = new World();
+        var runner = next.CreateObject("runner").AddComponent<Runner>();
+        bool waited = false;
+        var unrelated = runner.StartSequence(WaitThen(() => waited = true));
+        TimeController.ChangeTimeScale(runner, 0.5f, 0.2f, null);
+        Assert.True(next.Sequences.IsRunning(unrelated));
+        new HeadlessRunner(next, 0.05f).Frames(3);
+        Assert.True(waited);
+
+        static System.Collections.IEnumerator WaitThen(Action action)
+        {
+            yield return null;
+            action();
+        }
+    }
+
+    [Fact]
     public void ZeroDurationRamp_AppliesTargetAndCompletesAtOnce()
     {
         bool done = false;

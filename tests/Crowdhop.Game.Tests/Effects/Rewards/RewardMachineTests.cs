@@ -57,6 +57,25 @@ public class RewardMachineTests
         Assert.Empty(scene.LiveRewards());
     }
 
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(540, 960)]
+    [InlineData(2160, 3840)]
+    [InlineData(720, 1920)]
+    [InlineData(1920, 1080)]
+    public void ScreenSpaceBurst_StartsAtItsScreenPoint_AtAnyWindowSize(int width, int height)
+    {
+        using var scene = new EffectsScene(screenWidth: width, screenHeight: height, rewardSettings: FixedSettings());
+        scene.Runner.Frames(1); // the canvas takes the window size
+        var spawn = new Vector2(width * 0.25f, height * 0.75f);
+
+        scene.Effects.ShowRewardBurstScreenSpace(1, spawn);
+
+        var coin = Assert.Single(scene.LiveRewards());
+        var onScreen = scene.Canvas.CanvasToScreen(EffectsScene.PivotPoint(coin.RectTransform!));
+        Assert.True(Vector2.Distance(spawn, onScreen) < 1e-2f, $"at {onScreen} instead of {spawn}");
+    }
+
     [Fact]
     public void WorldSpaceBurst_WithoutASpawnPoint_StartsAtTheLowerLeftCorner()
     {

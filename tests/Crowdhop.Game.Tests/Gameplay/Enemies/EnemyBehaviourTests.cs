@@ -4,7 +4,9 @@ using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Physics;
 using Crowdhop.Engine.Rendering;
 using Crowdhop.Engine.UI;
+using Crowdhop.Game.Core.Settings;
 using Crowdhop.Game.Gameplay.Enemies;
+using Crowdhop.Game.Gameplay.Settings;
 using Crowdhop.Game.Tests.Gameplay.Ragdoll;
 
 namespace Crowdhop.Game.Tests.Gameplay.Enemies;
@@ -19,6 +21,7 @@ public class EnemyBehaviourTests : IDisposable
 
     public EnemyBehaviourTests()
     {
+        _f.World.CreateObject("Settings").AddComponent(new GameSettingsProvider { settings = new GameSettings { DeathPartMaterial = _death } });
         var character = _f.Character;
         character.Tag = "Enemy";
         var hitBox = character.AddComponent(new CapsuleCollider { Radius = 0.5f, Height = 1.8f, Center = new Vector3(0, 0.9f, 0) });
@@ -35,7 +38,6 @@ public class EnemyBehaviourTests : IDisposable
             _hpText = label,
             _hitEffect = character.AddComponent<ParticleSystem>(),
             _meshRenderers = [_renderer],
-            DeathPartMaterial = () => _death,
         };
         character.AddComponent(_enemy);
     }

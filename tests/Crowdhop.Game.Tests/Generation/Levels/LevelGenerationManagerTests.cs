@@ -26,6 +26,55 @@ public sealed class LevelGenerationManagerTests
     }
 
     [Fact]
+    public void ProviderAssignedAfterCreation_IsInitialised_AndTheLevelIsGenerated()
+    {
+        using var world = new World();
+        var levelManager = LevelManagerAt(world, 2);
+        var obj = world.CreateObject("Level Generation");
+        var collector = obj.AddComponent<DefaultCollector>();
+        obj.AddComponent<LevelGenerator>().Collector = collector;
+        var manager = obj.AddComponent(new LevelGenerationManager());
+        var provider = obj.AddComponent<LevelProvider>();
+        provider.Levels.AddRange([Level("A"), Level("B")]);
+
+        manager.Provider = provider;
+        levelManager.Initialize();
+
+        Assert.Equal("B", manager.GetTemplate()?.Name);
+        Assert.Equal("B", manager.GetLevel()?.Name);
+    }
+
+    [Fact]
+    public void ReassigningTheSameProvider_KeepsItsChoices()
+    {
+        using var world = new World();
+        LevelManagerAt(world, 1);
+        var manager = ManagerOf(world, handle: false, Level("A"), Level("B"), Level("C"));
+        var first = manager.GetTemplate(7);
+
+        manager.Provider = manager.Provider;
+
+        Assert.Equal(first, manager.GetTemplate(7));
+        Assert.Equal(7, manager.Provider!.Map.Count);
+    }
+
+    [Fact]
+    public void ASecondLiveWorld_RegistersItsOwnManager_AndLeavesTheFirstOnesAlone()
+    {
+        using var first = new World();
+        var firstManager = ManagerOf(first, handle: false, Level("A"));
+        using var second = new World();
+        var secondManager = ManagerOf(second, handle: false, Level("B"));
+        second.Step(1f / 60f);
+        first.Step(1f / 60f);
+
+        Assert.False(secondManager.Owner.IsDestroyed);
+        Assert.False(firstManager.Owner.IsDestroyed);
+        Assert.Same(secondManager, LevelGenerationManager.Instance);
+        Assert.Equal("B", LevelGenerationManager.Instance!.GetTemplate(1)?.Name);
+    }
+
+    [Fact]
     public void AWonLevelThreeThenCompletion_AttachesLevelFourAtLevelThreesEnding_AndLevelThreeGoesAtTheEndOfTheFrame()
     {
         using var world = new World();
