@@ -11,7 +11,7 @@ namespace Crowdhop.Engine.Raylib.UI;
 /// comes from the current monitor's pixel width and physical width; a monitor that reports no physical size leaves
 /// the density unreported, and the input state then uses its 96 dpi fallback.
 /// </summary>
-public sealed class RaylibInputPoller : IHostHook
+public sealed class RaylibInputPoller : IHostHook, IDisposable
 {
     // Asking which monitor holds the window is a round trip to the display server: the density is read again
     // about once a second, which is soon enough after the window moves to another monitor.
@@ -49,15 +49,28 @@ public sealed class RaylibInputPoller : IHostHook
             var p = Rl.GetTouchPosition(i);
             _touches[i] = new TouchPoint(Rl.GetTouchPointId(i), new Vector2(p.X * sx, height - p.Y * sy));
         }
-        input.Post(new InputSample(
+        var sample = new InputSample(
             new Vector2(mouse.X * sx, height - mouse.Y * sy),
             Rl.IsMouseButtonDown(Raylib_cs.MouseButton.Left),
             Rl.IsMouseButtonDown(Raylib_cs.MouseButton.Right),
             Rl.IsMouseButtonDown(Raylib_cs.MouseButton.Middle),
-            width, height, _dotsPerInch, Rl.GetMouseWheelMove(), edges), _touches.AsSpan(0, count));
+            width, height, _dotsPerInch, Rl.GetMouseWheelMove(), edges);
+
+        // A click that came and went between two polls: the X server saw the press and the release, the window
+        // library's state did not change. It is posted as the press it was, then the state as it is now.
+        var (presses, releases) = _buttonEvents?.Read() ?? (0, 0);
+        if (presses > 0 && releases > 0 && !sample.LeftButton && !_wasLeftDown && Rl.IsCursorOnScreen())
+            input.Post(sample with { LeftButton = true, ScrollWheel = 0f, Edges = InputEdges.None }, _touches.AsSpan(0, count));
+        _wasLeftDown = sample.LeftButton;
+        input.Post(sample, _touches.AsSpan(0, count));
     }
 
     private bool _wasFocused;
+    private bool _wasLeftDown;
+    private readonly X11ButtonEvents? _buttonEvents = X11ButtonEvents.Open();
+
+    /// <summary>Lets go of the connection that watches the mouse's buttons.</summary>
+    public void Dispose() => _buttonEvents?.Dispose();
 
     /// <summary>Dots per inch of the current monitor, or 0 when the platform gives no physical size.</summary>
     public static float MonitorDotsPerInch()
