@@ -55,7 +55,8 @@ public static class Program
         content.LevelTemplates.Clear();
         content.LevelTemplates.Add(LevelFactory.Create(CrowdLevel(crowd), content.Materials, content.Settings));
         var world = GameSession.Start(content, KeyValueStore.InMemory());
-        Crowdhop.Engine.Physics.PhysicsWorld.For(world).MultiThreaded = true;
+        // The game steps physics on one thread (the results of several depend on their timing); this compares the two.
+        Crowdhop.Engine.Physics.PhysicsWorld.For(world).MultiThreaded = Environment.GetEnvironmentVariable("BENCH_MULTITHREADED_PHYSICS") is not null;
         world.Scenes.LoadBudgetSeconds = double.PositiveInfinity;
         var probe = new FrameProbe(warmup, frames) { Screenshot = screenshot };
         // Each frame simulates 1/60 s of game time unless told otherwise: the work of a frame at 60 frames per second,
