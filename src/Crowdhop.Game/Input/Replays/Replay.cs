@@ -76,13 +76,18 @@ public sealed class Replay
         Replay? replay;
         try
         {
+            using (var document = JsonDocument.Parse(json))
+            {
+                if (document.RootElement.ValueKind != JsonValueKind.Object || !document.RootElement.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String || format.GetString() != FormatName)
+                    throw new ReplayException($"{source}: not a replay file (no \"format\": \"{FormatName}\")");
+            }
             replay = JsonSerializer.Deserialize<Replay>(json, Options);
         }
         catch (JsonException e)
         {
             throw new ReplayException($"{source}: not a replay file ({e.Message})");
         }
-        if (replay is null || replay.Format != FormatName) throw new ReplayException($"{source}: not a replay file (no \"format\": \"{FormatName}\")");
+        if (replay is null) throw new ReplayException($"{source}: not a replay file (no \"format\": \"{FormatName}\")");
         if (replay.Version != CurrentVersion) throw new ReplayException($"{source}: replay version {replay.Version} is not supported (this program reads version {CurrentVersion})");
         if (replay.Seed is not { Length: 4 } || (replay.Seed[0] | replay.Seed[1] | replay.Seed[2] | replay.Seed[3]) == 0)
             throw new ReplayException($"{source}: \"seed\" must hold four numbers, not all zero");
