@@ -88,7 +88,7 @@ internal static class PlayCommand
             // Watched from a few seconds before its level starts: the levels before it run unseen.
             long lead = (long)(3.0 / simulation.StepSeconds);
             replaySession.RunTo(Math.Max(0, replaySession.Replay.LevelStartStep - lead));
-            host.Hooks.Add(new ReplayEnd(replaySession));
+            host.Hooks.Add(new ReplayEnd(replaySession, options.ScreenshotDir));
             Log.Info($"Playing the replay {replayFile}: level {replaySession.Replay.LevelNumber} ({ReplaySession.Display(replaySession.Replay.LevelName)})");
         }
         else if (options.Example is { } exampleName)

@@ -4,14 +4,25 @@ using Crowdhop.Game.Input.Replays;
 
 namespace Crowdhop;
 
-/// <summary>In the window, closes a replay's window a few seconds after its last step.</summary>
-internal sealed class ReplayEnd(ReplaySession session) : IHostHook
+/// <summary>
+/// In the window, closes a replay's window a few seconds after its last step; with a screenshot folder it saves
+/// <c>replay-end.png</c> there on the way, showing the screen the run ended on.
+/// </summary>
+internal sealed class ReplayEnd(ReplaySession session, string? screenshotFolder) : IHostHook
 {
-    private const double LingerSeconds = 3;
+    private const double ScreenshotSeconds = 2.5;
+    private const double LingerSeconds = 3.5;
+    private bool _shot;
 
     public void AfterFrame(RaylibHost host, World world)
     {
         long end = session.Replay.EndStep;
-        if (session.Simulation.StepCount >= end + (long)(LingerSeconds / session.Simulation.StepSeconds)) host.RequestClose();
+        double seconds = (session.Simulation.StepCount - end) * session.Simulation.StepSeconds;
+        if (!_shot && screenshotFolder is not null && seconds >= ScreenshotSeconds)
+        {
+            _shot = true;
+            host.RequestScreenshot(Path.Combine(screenshotFolder, "replay-end.png"));
+        }
+        if (seconds >= LingerSeconds) host.RequestClose();
     }
 }

@@ -211,6 +211,9 @@ public sealed partial class World : IDisposable
                 DestroyNow(root);
         ProcessDestroyQueue();
         Sequences.Clear();
+        // The physics goes with its world (and lets the library's shared numbering start afresh for the next one).
+        foreach (var simulation in _simulations.ToArray())
+            if (simulation is IDisposable disposable) disposable.Dispose();
         if (ReferenceEquals(Current, this)) Current = null;
     }
 

@@ -57,6 +57,10 @@ public sealed partial class PhysicsWorld
     {
         _begunThisStep.Clear();
         if (_events.Count == 0) return;
+        // The library finds a step's new contacts in the order of a pair set hashed with a seed drawn anew in every
+        // process. Told in that order, the game (which member joins first, say) would differ from one run to the next;
+        // in the order of the colliders' creation it is the same in every run.
+        _events.Sort(EventOrder);
         // Handlers may cause new contacts only in a later step, so the list is stable here; index it anyway.
         for (int i = 0; i < _events.Count; i++)
         {
@@ -75,6 +79,16 @@ public sealed partial class PhysicsWorld
         }
         _events.Clear();
     }
+
+    private static readonly Comparison<ContactEvent> EventOrder = static (x, y) =>
+    {
+        int c = x.IsTrigger.CompareTo(y.IsTrigger);
+        if (c != 0) return c;
+        c = Math.Min(x.A.Id, x.B.Id).CompareTo(Math.Min(y.A.Id, y.B.Id));
+        if (c != 0) return c;
+        c = Math.Max(x.A.Id, x.B.Id).CompareTo(Math.Max(y.A.Id, y.B.Id));
+        return c != 0 ? c : x.A.Id.CompareTo(y.A.Id);
+    };
 
     private void TellCollision(Collision collision)
     {

@@ -25,10 +25,22 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     private readonly HashSet<ulong> _ignoredPairs = [];
     private bool _disposed;
 
+    private static readonly Lock LiveGate = new();
+    private static int _live;
+
     private PhysicsWorld(World world)
     {
         World = world;
-        Native = new JWorld();
+        lock (LiveGate)
+        {
+            if (_live == 0) LibraryIds.Restart();
+            _live++;
+        }
+        // The library's regular solver takes contacts in the order its pair set holds them, and that set is hashed
+        // with a seed the runtime draws anew in every process: the same scene and input would then play out a little
+        // differently in every run of the program (enough to decide a level). Its deterministic solver orders them by
+        // stable numbers instead.
+        Native = new JWorld { SolveMode = Jitter2.SolveMode.Deterministic };
         _filter = new ContactFilter(this);
         Native.BroadPhaseFilter = _filter;
         Native.NarrowPhaseFilter = _filter;
@@ -207,6 +219,10 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         if (collider.Link is not { } link) return;
         _arbiterScratch.Clear();
         foreach (var arbiter in link.Body.Contacts) _arbiterScratch.Add(arbiter);
+        // The library keeps a body's contacts in a set ordered by the objects' identity hashes, which differ from one
+        // process to the next; removed in that order they would leave the library's lists, and so the next steps,
+        // differently. In the order of their shapes' numbers they are removed the same way in every run.
+        _arbiterScratch.Sort(ArbiterOrder);
         foreach (var arbiter in _arbiterScratch)
         {
             ref var data = ref arbiter.Handle.Data;
@@ -218,6 +234,14 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         _arbiterScratch.Clear();
         link.Body.SetActivationState(true);
     }
+
+    private static readonly Comparison<Arbiter> ArbiterOrder = static (x, y) =>
+    {
+        var a = x.Handle.Data.Key;
+        var b = y.Handle.Data.Key;
+        int c = a.Key1.CompareTo(b.Key1);
+        return c != 0 ? c : a.Key2.CompareTo(b.Key2);
+    };
 
     internal bool CanTouch(Collider a, Collider b) => Matrix.CanCollide(a.Owner.Layer, b.Owner.Layer) && !IsIgnored(a, b);
 
@@ -267,6 +291,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         _shapeColliders.Remove(shape.ShapeId);
         link.Colliders.Remove(collider);
         if (link.Index < 0) return;
+        RemoveContactsInOrder(link.Body, shape.ShapeId);
         link.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         if (link.IsStaticLink)
         {
@@ -292,7 +317,27 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         link.Index = -1;
         link.Body.BeginCollide -= BeginCollideHandler;
         EndJointsOf(link);
+        RemoveContactsInOrder(link.Body, null);
         Native.Remove(link.Body);
+    }
+
+    /// <summary>
+    /// Removes the contacts of <paramref name="body"/> (those of one shape, or all) in the order of their shapes'
+    /// numbers. The library would otherwise remove them itself when the shape or body goes, in the order of a set
+    /// keyed by the objects' identity hashes, which differ from one process to the next: the lists it solves from,
+    /// and so the game, would then differ between two runs of the same input.
+    /// </summary>
+    private void RemoveContactsInOrder(Jitter2.Dynamics.RigidBody body, ulong? shapeId)
+    {
+        _arbiterScratch.Clear();
+        foreach (var arbiter in body.Contacts)
+        {
+            var key = arbiter.Handle.Data.Key;
+            if (shapeId is not { } id || key.Key1 == id || key.Key2 == id) _arbiterScratch.Add(arbiter);
+        }
+        _arbiterScratch.Sort(ArbiterOrder);
+        foreach (var arbiter in _arbiterScratch) Native.Remove(arbiter);
+        _arbiterScratch.Clear();
     }
 
     /// <summary>Removes every body and releases the physics library's world.</summary>
@@ -303,5 +348,6 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         World.RemoveSimulation(this);
         Worlds.Remove(World);
         Native.Dispose();
+        lock (LiveGate) _live--;
     }
 }
