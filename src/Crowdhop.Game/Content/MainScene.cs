@@ -101,6 +101,7 @@ public static class MainScene
             provider.SpecialLevels.Add(new Framework.SpecialPiece(template, data.Special!.From, data.Special.Repeat));
         var levelGeneration = generation.AddComponent(new LevelGenerationManager { HandleGenerationAndCleanUp = false });
         levelGeneration.Provider = provider;
+        levelSystem.SceneNameForLevel = new LevelEnvironments(content).SceneNamesFrom(provider);
         // The level controller alone drives generation: the generation manager only builds when asked.
         Service(services, "Level Controller", new LevelController());
         Service(services, "Level Progress", new LevelProgressTracker());
