@@ -12,8 +12,9 @@ namespace Crowdhop.Engine.UI;
 /// pointer input, over all canvases (highest sort order first); from that graphic the event goes up the hierarchy
 /// to the first object with a pointer handler, which becomes the press target. Elements behind the hit graphic get
 /// nothing, even when the hit graphic has no handler, except the handlers of graphics above the hit that let the
-/// pointer through, which get the press (and its release) as well, first. The release goes to the press target wherever the pointer is
-/// then. One pointer is followed: the first finger, or the left mouse button when no finger is down.
+/// pointer through, which get the press (and its release) as well, first. The release goes to the press target
+/// wherever the pointer is then. One pointer is followed: the first finger, or the left mouse button when no finger
+/// is down.
 /// </summary>
 public sealed class UIEventSystem
 {
