@@ -65,7 +65,13 @@ public sealed class Canvas : Component
     }
 
     /// <summary>The topmost graphic under <paramref name="screenPixels"/> that catches pointer input, or null.</summary>
-    public UIGraphic? HitTest(Vector2 screenPixels)
+    public UIGraphic? HitTest(Vector2 screenPixels) => HitTest(screenPixels, null);
+
+    /// <summary>
+    /// The topmost graphic under <paramref name="screenPixels"/> that catches pointer input, or null; the graphics
+    /// above it that let the pointer through are added to <paramref name="passedThrough"/>, topmost first.
+    /// </summary>
+    public UIGraphic? HitTest(Vector2 screenPixels, List<UIGraphic>? passedThrough)
     {
         var list = _scratch;
         list.Clear();
@@ -75,7 +81,10 @@ public sealed class Canvas : Component
         for (int i = list.Count - 1; i >= 0; i--)
         {
             var g = list[i];
-            if (g.CatchesPointerInHierarchy && g.ContainsCanvasPoint(point)) { hit = g; break; }
+            if (!g.CatchesPointerInHierarchy || !g.ContainsCanvasPoint(point)) continue;
+            if (g.LetsPointerThrough) { passedThrough?.Add(g); continue; }
+            hit = g;
+            break;
         }
         list.Clear();
         return hit;

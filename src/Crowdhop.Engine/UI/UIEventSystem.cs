@@ -11,8 +11,10 @@ namespace Crowdhop.Engine.UI;
 /// update pass of the first active canvas. A press goes to the topmost graphic under the pointer that catches
 /// pointer input, over all canvases (highest sort order first); from that graphic the event goes up the hierarchy
 /// to the first object with a pointer handler, which becomes the press target. Elements behind the hit graphic get
-/// nothing, even when the hit graphic has no handler. The release goes to the press target wherever the pointer is
-/// then. One pointer is followed: the first finger, or the left mouse button when no finger is down.
+/// nothing, even when the hit graphic has no handler, except the handlers of graphics above the hit that let the
+/// pointer through, which get the press (and its release) as well, first. The release goes to the press target
+/// wherever the pointer is then. One pointer is followed: the first finger, or the left mouse button when no finger
+/// is down.
 /// </summary>
 public sealed class UIEventSystem
 {
@@ -27,6 +29,8 @@ public sealed class UIEventSystem
     private int _pressPointerId;
     private Vector2 _lastPosition;
     private SceneObject? _pressTarget;
+    private readonly List<UIGraphic> _passedGraphics = [];
+    private readonly List<SceneObject> _passedTargets = [];
 
     private UIEventSystem(World world) => _world = world;
 
@@ -64,13 +68,15 @@ public sealed class UIEventSystem
     internal void Unregister(LogConsole console) => _consoles.Remove(console);
 
     /// <summary>The topmost graphic under <paramref name="screenPixels"/> over all active canvases, or null.</summary>
-    public UIGraphic? HitTest(Vector2 screenPixels)
+    public UIGraphic? HitTest(Vector2 screenPixels) => HitTest(screenPixels, null);
+
+    private UIGraphic? HitTest(Vector2 screenPixels, List<UIGraphic>? passedThrough)
     {
         SortCanvases();
         foreach (var canvas in _canvases)
         {
             if (!canvas.IsActiveAndEnabled) continue;
-            var hit = canvas.HitTest(screenPixels);
+            var hit = canvas.HitTest(screenPixels, passedThrough);
             if (hit is not null) return hit;
         }
         return null;
@@ -108,8 +114,17 @@ public sealed class UIEventSystem
     /// <summary>Presses at <paramref name="screenPixels"/> now: the hit element's handler gets <see cref="IPointerDownHandler.OnPointerDown"/>.</summary>
     public void PointerDown(Vector2 screenPixels, int pointerId = -1)
     {
-        var hit = HitTest(screenPixels);
+        _passedGraphics.Clear();
+        var hit = HitTest(screenPixels, _passedGraphics);
         _pressTarget = hit is null ? null : FindHandlerObject(hit.Owner);
+        _passedTargets.Clear();
+        foreach (var passed in _passedGraphics)
+        {
+            if (FindHandlerObject(passed.Owner) is { } observer && observer != _pressTarget && !_passedTargets.Contains(observer)) _passedTargets.Add(observer);
+        }
+        _passedGraphics.Clear();
+        foreach (var observer in _passedTargets)
+            Dispatch(observer, new PointerEventData { PointerId = pointerId, Position = screenPixels, PressTarget = observer, Hit = hit }, down: true);
         if (_pressTarget is null) return;
         var data = new PointerEventData { PointerId = pointerId, Position = screenPixels, PressTarget = _pressTarget, Hit = hit };
         Dispatch(_pressTarget, data, down: true);
@@ -120,6 +135,18 @@ public sealed class UIEventSystem
     {
         var target = _pressTarget;
         _pressTarget = null;
+        if (_passedTargets.Count > 0)
+        {
+            // Copied first: a handler may press again while the release is handed round.
+            var observers = _passedTargets.ToArray();
+            _passedTargets.Clear();
+            var at = HitTest(screenPixels);
+            foreach (var observer in observers)
+            {
+                if (!observer.IsDestroyed)
+                    Dispatch(observer, new PointerEventData { PointerId = pointerId, Position = screenPixels, PressTarget = observer, Hit = at }, down: false);
+            }
+        }
         if (target is null || target.IsDestroyed) return;
         var data = new PointerEventData { PointerId = pointerId, Position = screenPixels, PressTarget = target, Hit = HitTest(screenPixels) };
         Dispatch(target, data, down: false);

@@ -16,6 +16,13 @@ public abstract class UIGraphic : Component
     /// <summary>Whether the element is a target of the canvas's hit test. Default true.</summary>
     public bool CatchesPointer { get; set; } = true;
 
+    /// <summary>
+    /// Whether a press on the element also goes on to what lies behind it: the element's handler gets the press and
+    /// its release, and so does the first element below that catches the pointer. Such an element is never the hit
+    /// of a hit test. Default false.
+    /// </summary>
+    public bool LetsPointerThrough { get; set; }
+
     /// <summary>The element's rectangle (the <see cref="UIRect"/> on the same object), or null.</summary>
     public UIRect? Rect => Owner.GetComponent<UIRect>();
 
@@ -30,7 +37,10 @@ public abstract class UIGraphic : Component
     }
 
     /// <summary>Whether the element and every group above it catch pointer input.</summary>
-    public bool CatchesPointerInHierarchy => CatchesPointer && UIGroup.CatchesPointerOf(Owner);
+    public bool CatchesPointerInHierarchy => CatchesPointer && TakesPointerNow && UIGroup.CatchesPointerOf(Owner);
+
+    /// <summary>Whether the element takes the pointer in its present state: a control that cannot be used now lets a press pass to what is behind it.</summary>
+    protected virtual bool TakesPointerNow => true;
 
     /// <summary>Whether a canvas point lies inside the element's drawn rectangle.</summary>
     public virtual bool ContainsCanvasPoint(Vector2 point) => Rect is { } rect && rect.CanvasRect.Contains(point);

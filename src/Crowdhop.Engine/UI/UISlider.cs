@@ -67,6 +67,9 @@ public sealed class UISlider : UIGraphic, IPointerDownHandler, IPointerUpHandler
     /// <summary>Whether the handle is drawn. Default true.</summary>
     public bool ShowHandle { get; set; } = true;
 
+    // A slider that only shows a value is no control: a press on it belongs to what is behind it.
+    protected override bool TakesPointerNow => Interactable && UIGroup.InteractableOf(Owner);
+
     public void OnPointerDown(PointerEventData eventData)
     {
         if (!Interactable || !UIGroup.InteractableOf(Owner)) return;

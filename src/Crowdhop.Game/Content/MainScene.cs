@@ -101,6 +101,7 @@ public static class MainScene
             provider.SpecialLevels.Add(new Framework.SpecialPiece(template, data.Special!.From, data.Special.Repeat));
         var levelGeneration = generation.AddComponent(new LevelGenerationManager { HandleGenerationAndCleanUp = false });
         levelGeneration.Provider = provider;
+        levelSystem.SceneNameForLevel = new LevelEnvironments(content).SceneNamesFrom(provider);
         // The level controller alone drives generation: the generation manager only builds when asked.
         Service(services, "Level Controller", new LevelController());
         Service(services, "Level Progress", new LevelProgressTracker());
@@ -272,12 +273,12 @@ public static class MainScene
         var target = Hud.Rect(canvasObject, "Reward Target", new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(120f, 120f));
         rewardTarget = target.GetComponent<UIRect>()!;
 
-        // A long hold on the top left corner shows the log console.
+        // A long hold on the top left corner shows the log console; a tap there is still a tap.
         var consoleObject = Hud.Stretch(canvasObject, "Log Console");
         var console = consoleObject.AddComponent<LogConsole>();
         consoleObject.SetActive(false);
         var corner = Hud.Rect(canvasObject, "Console Corner", new Vector2(0f, 1f), new Vector2(90f, -90f), new Vector2(180f, 180f));
-        Hud.Image(corner, Color.Clear, catchesPointer: true);
+        Hud.Image(corner, Color.Clear, catchesPointer: true).LetsPointerThrough = true;
         corner.AddComponent(new DebugConsoleActivation { debugLogManager = console });
 
         return new HudParts(canvas, count, badgeImage, texts, buttons, buttonTexts, barBackground, slider, badges);

@@ -45,8 +45,7 @@ internal static class SkinWiring
         }
 
         var fog = manager.Owner.AddComponent(new SkinColorSetterFogBehaviour { FogCT = Fog, fogColorGradientRelativeHeight = 0.35f });
-        manager.OnLerpingSkinChange += fog.ChangeSkin;
-        manager.OnActiveSkinChange += fog.ChangeSkin;
+        FollowBlend(manager, fog.ChangeSkin);
 
         foreach (var button in hud.Buttons) Graphic(button, SkinTag.Button);
         foreach (var text in hud.ButtonTexts) Graphic(text, SkinTag.ButtonText);
@@ -60,12 +59,22 @@ internal static class SkinWiring
         }
         // Every other block is a shade darker than the ground, so the tiles read apart in every skin.
         void AlternateGround(Skin skin) => m.GroundAlternate.Color = skin.GetColor(Ground) * new Engine.Mathematics.Color(0.92f, 0.92f, 0.92f, 1f);
-        manager.OnLerpingSkinChange += AlternateGround;
-        manager.OnActiveSkinChange += AlternateGround;
+        FollowBlend(manager, AlternateGround);
         var slider = hud.ProgressSlider;
         void FillColor(Skin skin) => slider.FillColor = skin.GetColor(SkinTag.SliderFill);
-        manager.OnLerpingSkinChange += FillColor;
-        manager.OnActiveSkinChange += FillColor;
+        FollowBlend(manager, FillColor);
+    }
+
+    // A blended look follows the blend alone: the immediate announcement, raised after the blend's first step, would
+    // show the new skin for one frame before the blend takes it back to the old one. It still brings in a skin that
+    // is not blended, the first one of a run.
+    private static void FollowBlend(SkinsManager manager, Action<Skin> apply)
+    {
+        manager.OnLerpingSkinChange += apply;
+        manager.OnActiveSkinChange += skin =>
+        {
+            if (!manager.IsLerping) apply(skin);
+        };
     }
 
     private static void Material(SceneObject holder, Material material, SkinTag tag)

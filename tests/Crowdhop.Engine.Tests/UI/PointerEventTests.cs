@@ -57,6 +57,45 @@ public sealed class PointerEventTests
         Assert.Equal(expected is null ? [] : [$"{expected} down"], journal);
     }
 
+    [Theory]
+    [InlineData(true, true, "Slider")]
+    [InlineData(false, true, "Back")] // a slider that only shows a value
+    [InlineData(true, false, "Back")] // a group above it is not interactable
+    public void Slider_TakesThePressOnlyWhileItCanBeUsed(bool sliderInteractable, bool groupInteractable, string expected)
+    {
+        using var scene = new UITestScene();
+        var journal = new List<string>();
+        var (back, _) = scene.ImageAt("Back", Centre, new(400, 400));
+        back.AddComponent<Recorder>().Journal = journal;
+        var (front, _) = scene.Element("Slider", Vector2.Zero, Vector2.Zero, new(300, 40), Centre);
+        front.AddComponent<UIGroup>().Interactable = groupInteractable;
+        front.AddComponent(new UISlider { Interactable = sliderInteractable });
+        front.AddComponent<Recorder>().Journal = journal;
+        scene.Runner.Frame();
+
+        scene.Click(Centre);
+
+        Assert.Equal([$"{expected} down", $"{expected} up"], journal);
+    }
+
+    [Fact]
+    public void ElementThatLetsThePointerThrough_GetsThePressAndSoDoesTheElementBehind()
+    {
+        using var scene = new UITestScene();
+        var journal = new List<string>();
+        var (back, _) = scene.ImageAt("Back", Centre, new(400, 400));
+        back.AddComponent<Recorder>().Journal = journal;
+        var (corner, image) = scene.ImageAt("Corner", Centre, new(100, 100));
+        image.LetsPointerThrough = true;
+        corner.AddComponent<Recorder>().Journal = journal;
+
+        scene.Click(Centre);
+
+        // The release over the element behind is over its press target, so a button there still clicks.
+        Assert.Equal(["Corner down", "Back down", "Corner up outside", "Back up"], journal);
+        Assert.Same(back.GetComponent<UIImage>(), UIEventSystem.Of(scene.World).HitTest(Centre));
+    }
+
     [Fact]
     public void Release_GoesToThePressTargetEvenOutsideIt()
     {

@@ -39,6 +39,13 @@ public sealed class LevelSystem : BehaviourSingleton<LevelSystem>
         set => levels = value ?? [];
     }
 
+    /// <summary>
+    /// Names the level scene for a level number when the level that is played is chosen elsewhere (by level
+    /// generation): then that name is loaded for every level, designed, special or played again, and neither the
+    /// designed list nor the pool is used. Null (the default) chooses from <see cref="Levels"/>. Set before a level loads.
+    /// </summary>
+    public Func<int, string?>? SceneNameForLevel { get; set; }
+
     /// <summary>The scene name of the loaded level scene; null while none is loaded (or while it is still loading).</summary>
     public string? LoadedLevelName => loadedLevelName;
 
@@ -58,6 +65,12 @@ public sealed class LevelSystem : BehaviourSingleton<LevelSystem>
     public void LoadLevel()
     {
         int level = LevelManager.Instance?.Level ?? Platform.Store.GetInt(LevelTracker.LEVEL_KEY, LevelTracker.DEFAULT_LEVEL);
+        if (SceneNameForLevel is { } sceneNameFor)
+        {
+            // The scene must be the one of the level that is played, so no choice of its own is made here.
+            if (sceneNameFor(level) is { Length: > 0 } name && Owner.ActiveInHierarchy) StartSequence(LevelLoadingRoutine(name));
+            return;
+        }
         int count = levels.Length;
         int index;
         if (level <= count)
@@ -96,7 +109,7 @@ public sealed class LevelSystem : BehaviourSingleton<LevelSystem>
             else index = TakeAt(r);
         }
         if (!Owner.ActiveInHierarchy) return;
-        StartSequence(LevelLoadingRoutine(index));
+        StartSequence(LevelLoadingRoutine(levels[index].SceneName));
     }
 
     /// <summary>Starts unloading the loaded level scene; a load still running is unloaded as soon as it finishes.</summary>
@@ -169,9 +182,8 @@ public sealed class LevelSystem : BehaviourSingleton<LevelSystem>
         return index;
     }
 
-    private IEnumerator LevelLoadingRoutine(int levelIndex)
+    private IEnumerator LevelLoadingRoutine(string sceneName)
     {
-        var sceneName = levels[levelIndex].SceneName;
         var operation = World!.Scenes.LoadAsync(sceneName);
         ao = operation;
         if (operation is null) yield break;

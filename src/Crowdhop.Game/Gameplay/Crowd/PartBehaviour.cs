@@ -8,6 +8,7 @@ using Crowdhop.Game.Core.Settings;
 using Crowdhop.Game.Gameplay.Enemies;
 using Crowdhop.Game.Gameplay.Obstacles;
 using Crowdhop.Game.Gameplay.Ragdoll;
+using Crowdhop.Game.Gameplay.Road;
 using Crowdhop.Game.Gameplay.Settings;
 using EngineMath = Crowdhop.Engine.Core.MathUtil;
 
@@ -165,8 +166,13 @@ public sealed class PartBehaviour : Component, ICollisionEnterHandler
     {
         if (_playerState == PlayerState.OnFight || World is null) return;
         // The ray starts at the feet, inside the character's own capsule, which it never counts as ground.
-        if (!PhysicsWorld.For(World).Raycast(Transform.Position, -Transform.Up, GroundCheckLength, ignore: _collider)) Death();
+        if (!PhysicsWorld.For(World).Raycast(Transform.Position, -Transform.Up, out var hit, GroundCheckLength, ignore: _collider) || HasFallenAway(hit)) Death();
     }
+
+    // Whoever stands on a dropped block falls with it and keeps it under the ray all the way down: the ground is lost
+    // once the block has fallen further than the ray reaches below where it stood.
+    private static bool HasFallenAway(RaycastHit hit) =>
+        hit.RigidBody is { IsKinematic: false } && hit.Collider.Owner.GetComponentInParent<RoadBlockBehaviour>() is { DropDistance: > GroundCheckLength };
 
     /// <summary>Keeps a fighting member on the ground block under it, <c>_sideOffset</c> from each end of the road axis.</summary>
     public Vector3 ClampXZPosition(Vector3 newPosition)

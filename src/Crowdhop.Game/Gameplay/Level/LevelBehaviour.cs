@@ -111,11 +111,13 @@ public sealed class LevelBehaviour : Component
         EffectsManager.Instance?.ShakeCamera(CameraImpulseType.Heavy);
     }
 
-    /// <summary>The lose sequence: after <paramref name="delay"/> the level loss.</summary>
+    /// <summary>The lose sequence: after <paramref name="delay"/> the level loss, with its feedback only when the level is lost then.</summary>
     public static IEnumerator LoseLevel(float delay)
     {
         yield return Wait.Seconds(delay);
-        LevelManager.Instance?.LoseLevel();
+        // A crowd emptied under the start panel loses nothing yet (its level loses once it starts): no feedback then.
+        if (LevelManager.Instance is not { LevelState: LevelManager.LevelStateType.Playing } levels) yield break;
+        levels.LoseLevel();
         HapticManager.Instance?.Vibrate(HapticType.Failure);
         EffectsManager.Instance?.ShakeCamera(CameraImpulseType.Heavy);
     }

@@ -25,6 +25,8 @@ public sealed class RoadBlockBehaviour : Component
     private List<SceneObject> _obstacles = [];
     private float _startYScale = 1f;
     private bool _setUp;
+    private bool _dropped;
+    private float _droppedFromY;
 
     public bool IsGround => _isGround;
 
@@ -105,6 +107,8 @@ public sealed class RoadBlockBehaviour : Component
     {
         if (Rigidbody is not null)
         {
+            if (!_dropped) _droppedFromY = Rigidbody.Position.Y;
+            _dropped = true;
             Rigidbody.IsKinematic = false;
             Rigidbody.UseGravity = true;
             Rigidbody.Constraints = RigidBodyConstraints.None;
@@ -112,6 +116,9 @@ public sealed class RoadBlockBehaviour : Component
         }
         foreach (var obj in _obstacles) obj.SetActive(false);
     }
+
+    /// <summary>How far the body has fallen since the block was dropped; 0 for a block that stands.</summary>
+    public float DropDistance => _dropped && Rigidbody is not null ? _droppedFromY - Rigidbody.Position.Y : 0f;
 
     /// <summary>The body's height when it stands.</summary>
     public float StartYScale => _startYScale;

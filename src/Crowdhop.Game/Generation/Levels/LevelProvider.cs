@@ -7,7 +7,9 @@ namespace Crowdhop.Game.Generation.Levels;
 /// <summary>
 /// Chooses one designed level template per level number: the designed levels in order the first time through,
 /// special levels at their numbers, and afterwards the one chosen longest ago or one of the older half. The choice
-/// is reproducible: the map is filled from level 1 with a generator of its own, seeded with 501.
+/// is reproducible: the map is filled from level 1 with a generator of its own, seeded with 501. Only the first
+/// <see cref="LevelSelector.HORIZON_ROUNDS"/> rounds of the levels are chosen one by one; past them the regular levels
+/// take turns, the one chosen longest ago first, so any level number is chosen at once and in bounded memory.
 /// </summary>
 public sealed class LevelProvider : Provider<LevelProvider, LevelSelectorAdapter, Template>
 {
@@ -39,7 +41,7 @@ public sealed class LevelProvider : Provider<LevelProvider, LevelSelectorAdapter
         set => selector = value;
     }
 
-    /// <summary>The template chosen for each level number so far.</summary>
+    /// <summary>The template chosen for each level number so far, up to the selector's horizon.</summary>
     public IReadOnlyDictionary<int, Template> Map => map;
 
     public Template? Provide(int level) => selector?.Select(level);
@@ -49,8 +51,13 @@ public sealed class LevelProvider : Provider<LevelProvider, LevelSelectorAdapter
     {
         public const int RANDOM_SEED = 501;
 
+        /// <summary>The rounds of all levels (regular and special) chosen one by one from level 1.</summary>
+        public const int HORIZON_ROUNDS = 8;
+
         private readonly RandomGenerator random = new(RANDOM_SEED);
         private readonly List<PieceWithDistance> candidates = [];
+        private readonly List<Template> cycle = [];
+        private int cycleHorizon;
         private RandomState randomState;
 
         public RandomState RandomState => randomState;
@@ -76,14 +83,74 @@ public sealed class LevelProvider : Provider<LevelProvider, LevelSelectorAdapter
             if (owner.nonRandomProgression && level > levels.Count && levels.Count > 0)
                 return levels[(level - 1) % levels.Count];
             if (owner.map.TryGetValue(level, out var known)) return known;
+            if (level < 1) return null;
 
+            int horizon = Horizon(owner);
+            Fill(owner, Math.Min(level, horizon));
+            return level <= horizon ? owner.map.GetValueOrDefault(level) : BeyondHorizon(owner, level, horizon);
+        }
+
+        /// <summary>
+        /// The last level number chosen one by one: enough rounds of every level for the recency rule to settle,
+        /// while the map stays bounded by the number of designed levels whatever level number is asked for.
+        /// </summary>
+        public static int Horizon(LevelProvider owner) =>
+            HORIZON_ROUNDS * Math.Max(1, owner.levels.Count + owner.specialLevels.Count);
+
+        private void Fill(LevelProvider owner, int upTo)
+        {
+            if (owner.map.Count >= upTo) return;
             random.State = randomState;
-            for (int n = owner.map.Count + 1; n <= level; n++)
+            for (int n = owner.map.Count + 1; n <= upTo; n++)
             {
                 if (Choose(owner, n) is null) break;
             }
             randomState = random.State;
-            return owner.map.GetValueOrDefault(level);
+        }
+
+        // Special levels still come at their numbers. The regular levels take turns in the order they stood at the
+        // horizon, oldest first: each turn is then the one chosen longest ago, as the recency rule allows, and the
+        // turn follows from the level number alone, so no history is needed.
+        private Template? BeyondHorizon(LevelProvider owner, int level, int horizon)
+        {
+            var special = owner.specialLevels;
+            int applying = 0;
+            for (int i = 0; i < special.Count; i++)
+            {
+                if (special[i].Template is not null && special[i].AppliesTo(level)) applying++;
+            }
+            if (applying > 0)
+            {
+                int pick = (int)(Mix(level) % (uint)applying);
+                for (int i = 0; i < special.Count; i++)
+                {
+                    if (special[i].Template is not { } template || !special[i].AppliesTo(level)) continue;
+                    if (pick-- == 0) return template;
+                }
+            }
+
+            if (cycleHorizon != horizon)
+            {
+                var lastChosen = owner.occurrency;
+                // Oldest first (never chosen before any chosen), keeping list order among equals.
+                var ordered = owner.levels.Where(t => t is not null)
+                    .Select((t, i) => (t, i, last: lastChosen.TryGetValue(t.Id, out int n) ? n : 0))
+                    .OrderBy(e => e.last).ThenBy(e => e.i).Select(e => e.t);
+                cycle.Clear();
+                cycle.AddRange(ordered);
+                cycleHorizon = horizon;
+            }
+            if (cycle.Count == 0) return null;
+            return cycle[(int)((uint)(level - horizon - 1) % (uint)cycle.Count)];
+        }
+
+        // A fixed scramble of the level number (seeded like the generator) to pick among several special levels.
+        private static uint Mix(int level)
+        {
+            ulong z = unchecked((ulong)(uint)level + 0x9E3779B97F4A7C15UL * RANDOM_SEED);
+            z = unchecked((z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL);
+            z = unchecked((z ^ (z >> 27)) * 0x94D049BB133111EBUL);
+            return (uint)(z ^ (z >> 31));
         }
 
         /// <exception cref="NotImplementedException">Always: the choices of a run are fixed.</exception>

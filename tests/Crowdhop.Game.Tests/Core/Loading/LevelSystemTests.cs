@@ -110,6 +110,21 @@ public sealed class LevelSystemTests
     }
 
     [Fact]
+    public void ASceneNameSource_DecidesTheSceneOfEveryLevel_AndTheListPoolAndSavedNameAreNotUsed()
+    {
+        using var s = Create(10, saved: "L1");
+        s.LevelSystem.SceneNameForLevel = level => level == 4 ? null : $"L{(level * 3) % 10}";
+        var shared = RandomGenerator.Shared.State;
+
+        var played = new[] { 1, 2, 4, 11, 12, 37 }.Select(s.Play).ToArray();
+
+        Assert.Equal([3, 6, -1, 3, 6, 1], played);
+        Assert.Empty(s.LevelSystem.PlayablePoolIndices);
+        Assert.True(s.LevelSystem.HasSavedRandomLevel);
+        Assert.Equal(shared, RandomGenerator.Shared.State);
+    }
+
+    [Fact]
     public void Deactivation_StoresTheLoadedSceneName()
     {
         using var s = Create(5);

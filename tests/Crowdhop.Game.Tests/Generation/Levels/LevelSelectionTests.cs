@@ -73,6 +73,45 @@ public sealed class LevelSelectionTests
     }
 
     [Fact]
+    public void ALargeLevelNumber_KeepsTheMapBoundedByTheDesignedLevels()
+    {
+        using var world = new World();
+        var regular = Named("A", "B", "C", "D", "E", "F", "G", "H", "I", "J", "K", "L");
+        var provider = ProviderOf(world, regular, special: new SpecialPiece(Level("S"), 5, 5));
+        int bound = LevelProvider.LevelSelector.Horizon(provider);
+
+        Assert.NotNull(provider.Provide(100_000));
+        Assert.InRange(provider.Map.Count, 1, bound);
+        Assert.NotNull(provider.Provide(int.MaxValue));
+        Assert.Equal(bound, provider.Map.Count);
+    }
+
+    [Fact]
+    public void PastTheHorizon_SpecialLevelsKeepTheirNumbersAndEveryRegularLevelTakesItsTurn()
+    {
+        using var world = new World();
+        var regular = Named("A", "B", "C", "D", "E", "F", "G", "H", "I", "J", "K", "L");
+        var provider = ProviderOf(world, regular, special: new SpecialPiece(Level("S"), 5, 5));
+        int horizon = LevelProvider.LevelSelector.Horizon(provider);
+        var names = regular.Select(t => t.Name).ToHashSet();
+
+        foreach (int start in new[] { horizon + 1, 1_000_003, int.MaxValue - 40 })
+        {
+            var run = Enumerable.Range(0, 36).Select(k => (Level: start + k, Name: provider.Provide(start + k)!.Name)).ToArray();
+            Assert.All(run, r => Assert.Equal(r.Level % 5 == 0, r.Name == "S"));
+            var played = run.Where(r => r.Name != "S").Select(r => r.Name).ToArray();
+            // Twelve regular levels in turn: none played twice within any six levels, and all of them within 24.
+            for (int i = 6; i < played.Length; i++) Assert.DoesNotContain(played[i], played[(i - 5)..i]);
+            Assert.Equal(names, played[..24].ToHashSet());
+        }
+        // The first regular level past the horizon is one of the older half there, as the recency rule allows.
+        var olderHalf = Enumerable.Range(1, horizon).Select(n => (n, provider.Provide(n)!.Name)).Where(e => e.Name != "S")
+            .GroupBy(e => e.Name).OrderBy(g => g.Max(e => e.n)).Take(6).Select(g => g.Key);
+        int first = Enumerable.Range(horizon + 1, 2).First(n => n % 5 != 0);
+        Assert.Contains(provider.Provide(first)!.Name, olderHalf);
+    }
+
+    [Fact]
     public void NonRandomProgression_RepeatsTheDesignedLevelsAndRecordsNothing()
     {
         using var world = new World();
