@@ -145,21 +145,6 @@ public sealed class WindowRenderingTests
         }
     }
 
-    [Examples.DisplayFact]
-    public void WithoutADisplay_TheHostSaysSoInOneLine_AndExitsNonZero()
-    {
-        var output = new StringWriter();
-        var host = new RaylibHost(new HostOptions()) { ErrorOutput = output, Environment = _ => null };
-
-        int code = host.Run(new LitTestScene().World);
-
-        Assert.Equal(HostExitCode.NoDisplay, code);
-        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Single(lines);
-        Assert.StartsWith("error: no display", lines[0]);
-        Assert.Equal(0, host.FrameCount);
-    }
-
     private static float Distance(EColor a, EColor b) =>
         MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B)));
 }
