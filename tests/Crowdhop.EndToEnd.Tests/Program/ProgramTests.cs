@@ -92,6 +92,32 @@ public sealed class ProgramTests : IDisposable
         }
     }
 
+    // The test host's error output is a pipe, as a CI log or a file is: the progress comes as a few plain lines, each
+    // further on than the last, instead of a bar redrawn line after line.
+    [Fact]
+    public void VerifyLevels_NotOnATerminal_ReportsProgressInAFewPlainLinesThatOnlyMoveOn()
+    {
+        Assert.True(Console.IsErrorRedirected);
+        var output = new StringWriter();
+        var saved = Console.Out;
+        Console.SetOut(output);
+        (int Code, string Error) run;
+        try { run = RunMain(["verify-levels", "--samples", "0"]); }
+        finally { Console.SetOut(saved); }
+
+        Assert.Equal(0, run.Code);
+        var lines = run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.InRange(lines.Length, 2, 5);
+        var percents = lines.Select(l =>
+        {
+            var m = System.Text.RegularExpressions.Regex.Match(l, @"^Verifying levels: (\d+) %( \(Level \d+: .+\))?$");
+            Assert.True(m.Success, $"not a progress line: {l}");
+            return int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        }).ToList();
+        Assert.Equal(percents.Order().Distinct(), percents);
+        Assert.Equal(100, percents[^1]);
+    }
+
     private static (int Code, string Error) RunMain(string[] args)
     {
         var error = new StringWriter();
