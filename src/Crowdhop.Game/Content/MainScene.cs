@@ -40,6 +40,9 @@ public static class MainScene
 {
     public const string Name = "Main";
 
+    /// <summary>The colour of the completion ring's progress.</summary>
+    internal static readonly Color RingGold = new(1f, 0.76f, 0.18f);
+
     public static SceneDefinition Definition(GameContent content, MainSceneOptions? options = null) =>
         new(Name, scene => Build(scene, content, options ?? new MainSceneOptions()));
 
@@ -213,14 +216,18 @@ public static class MainScene
         cardImage.Roundness = 0.12f;
         var levelText = Hud.Label(card, "Level", "Level 1", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(800f, 110f), 80f, Hud.Ink, 0f);
         var statusText = Hud.Label(card, "Status", "COMPLETE!", new Vector2(0.5f, 1f), new Vector2(0f, -230f), new Vector2(800f, 130f), 100f, outline: 8f);
-        var ringBack = Hud.Rect(card, "Ring Back", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(300f, 300f));
-        var ringBackImage = Hud.Image(ringBack, new Color(0.88f, 0.90f, 0.95f), ImageShape.Ring);
-        ringBackImage.RingThickness = 0.22f;
+        // The gold ring is the progress. The state controller empties the ring over it, which covers the part not
+        // reached: that one fills from the gold's start the other way round, so the gold shows clockwise from the
+        // start as far as the percentage.
         var ring = Hud.Rect(card, "Ring", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(300f, 300f));
-        var ringImage = Hud.Image(ring, new Color(1f, 0.76f, 0.18f), ImageShape.Ring);
+        var ringImage = Hud.Image(ring, RingGold, ImageShape.Ring);
         ringImage.RingThickness = 0.22f;
-        ringImage.FillMethod = ImageFillMethod.Radial360;
-        ringImage.FillAmount = 1f;
+        var remaining = Hud.Rect(card, "Ring Remaining", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(300f, 300f));
+        var remainingImage = Hud.Image(remaining, new Color(0.88f, 0.90f, 0.95f), ImageShape.Ring);
+        remainingImage.RingThickness = 0.22f;
+        remainingImage.FillMethod = ImageFillMethod.Radial360;
+        remainingImage.FillClockwise = false;
+        remainingImage.FillAmount = 1f;
         var percent = Hud.Label(card, "Percent", "0%", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(260f, 120f), 76f, Hud.Ink, 0f);
 
         var winButtonGroup = Hud.Group(completion.Owner, "Win Button");
@@ -240,7 +247,7 @@ public static class MainScene
             levelText = levelText,
             levelStatusText = statusText,
             amountCompleteText = percent,
-            progressFill = ringImage,
+            progressFill = remainingImage,
             tweenDuration = 1.5f,
             fadeInDuration = 0.35f,
         });
