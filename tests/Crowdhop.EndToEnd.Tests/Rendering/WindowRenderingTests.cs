@@ -145,6 +145,35 @@ public sealed class WindowRenderingTests
         }
     }
 
+    private sealed class MonitorProbe : IHostHook
+    {
+        public int MonitorWidth, MonitorHeight;
+
+        public void AfterFrame(RaylibHost host, Crowdhop.Engine.Core.World world)
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            (MonitorWidth, MonitorHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        }
+    }
+
+    // Asked far taller than any screen, the window opens inside the screen in the shape asked.
+    [Examples.DisplayFact]
+    public void AWindowLargerThanTheScreen_OpensScaledDownToIt_InTheShapeAsked()
+    {
+        RequireDisplay();
+        var probe = new MonitorProbe();
+        var options = new HostOptions { Width = 1000, Height = 4000, MaxFrames = 5, FixedFrameSeconds = 1f / 60f };
+        options.Hooks.Add(probe);
+        var host = new RaylibHost(options);
+
+        Assert.Equal(HostExitCode.Success, host.Run(new LitTestScene().World));
+
+        Assert.True(probe.MonitorHeight > 0);
+        Assert.InRange(host.ScreenHeight, 1, probe.MonitorHeight);
+        Assert.InRange(host.ScreenWidth, 1, probe.MonitorWidth);
+        Assert.Equal(0.25, (double)host.ScreenWidth / host.ScreenHeight, 2);
+    }
+
     private static float Distance(EColor a, EColor b) =>
         MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B)));
 }
