@@ -40,6 +40,12 @@ public sealed class GroupComposer : Component
     /// <summary>The upper right corner of that part of the picture. Default (1, 1).</summary>
     public Vector2 ScreenAreaMax { get; set; } = Vector2.One;
 
+    /// <summary>
+    /// Where in the area a group that fills it only across sits, from 0 (on its lower edge) to 1 (on its upper
+    /// edge); a group that fills the area's height is framed the same at any value. Default 0.5, the middle.
+    /// </summary>
+    public float VerticalAlignment { get; set; } = 0.5f;
+
     /// <summary>Lower bound of the field of view in degrees. Default 3.</summary>
     public float MinFieldOfView { get; set; } = 3f;
 
@@ -60,10 +66,31 @@ public sealed class GroupComposer : Component
         if (Group is null || !Group.TryGetBounds(out var min, out var max)) return false;
         var centre = (min + max) * 0.5f;
         var inverse = Quaternion.Conjugate(rotation);
-        var (areaCentre, areaHalf) = FramingArea();
+        var areaMin = Vector2.Clamp(Vector2.Min(ScreenAreaMin, ScreenAreaMax), Vector2.Zero, Vector2.One);
+        var areaMax = Vector2.Clamp(Vector2.Max(ScreenAreaMin, ScreenAreaMax), Vector2.Zero, Vector2.One);
+        var (areaCentre, areaHalf) = FramingArea(areaMin, areaMax);
         float maxFov = MaxFieldOfView;
         float minFov = Math.Clamp(MinFieldOfView, 1f, maxFov);
         float distance = RequiredDistance(Group, centre, inverse, maxFov, aspect, areaCentre, areaHalf);
+        // A group with height to spare in the area moves towards the aligned edge: the area shrinks towards that
+        // edge for as long as the group still fits in it from the same distance.
+        float align = Math.Clamp(VerticalAlignment, 0f, 1f);
+        if (align != 0.5f && distance >= MinimumDistance && distance <= MaximumDistance)
+        {
+            float height = areaMax.Y - areaMin.Y;
+            float lo = 0f, hi = 1f;
+            for (int i = 0; i < 24; i++)
+            {
+                float share = (lo + hi) * 0.5f;
+                float bottom = areaMin.Y + align * (1f - share) * height;
+                var (c, h) = FramingArea(new Vector2(areaMin.X, bottom), new Vector2(areaMax.X, bottom + share * height));
+                if (RequiredDistance(Group, centre, inverse, maxFov, aspect, c, h) <= distance * 1.0001f) hi = share;
+                else lo = share;
+            }
+            float fitted = areaMin.Y + align * (1f - hi) * height;
+            (areaCentre, areaHalf) = FramingArea(new Vector2(areaMin.X, fitted), new Vector2(areaMax.X, fitted + hi * height));
+            distance = RequiredDistance(Group, centre, inverse, maxFov, aspect, areaCentre, areaHalf);
+        }
         fieldOfView = maxFov;
         if (distance < MinimumDistance)
         {
@@ -86,11 +113,11 @@ public sealed class GroupComposer : Component
         return true;
     }
 
-    // The area in the picture's -1..1 coordinates, as its middle and half size, shrunk by the framing size.
-    private (Vector2 Centre, Vector2 Half) FramingArea()
+    // An area of the picture in -1..1 coordinates, as its middle and half size, shrunk by the framing size.
+    private (Vector2 Centre, Vector2 Half) FramingArea(Vector2 min, Vector2 max)
     {
-        var low = Vector2.Clamp(Vector2.Min(ScreenAreaMin, ScreenAreaMax), Vector2.Zero, Vector2.One) * 2f - Vector2.One;
-        var high = Vector2.Clamp(Vector2.Max(ScreenAreaMin, ScreenAreaMax), Vector2.Zero, Vector2.One) * 2f - Vector2.One;
+        var low = min * 2f - Vector2.One;
+        var high = max * 2f - Vector2.One;
         float framing = Math.Clamp(FramingSize, 0.01f, 1f);
         // An area of no size frames nothing: a sliver of the picture at least.
         var half = Vector2.Max((high - low) * 0.5f * framing, new Vector2(0.01f));

@@ -111,6 +111,34 @@ public class GroupFramingTests
         Assert.True(gap < 0.01f, $"the group spans {outline.Min(v => v.X):0.00}..{outline.Max(v => v.X):0.00} by {outline.Min(v => v.Y):0.00}..{outline.Max(v => v.Y):0.00}");
     }
 
+    // A platform wider than deep, framed in a tall picture, fills it across; aligned low it sits on the lower edge
+    // from the same distance, instead of floating in the middle.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    public void AGroupWithHeightToSpare_SitsOnTheAlignedEdge_FromTheSameDistance(float alignment)
+    {
+        var (_, composer, group) = MakeFramer(40f, new Vector3(40, 0, 0));
+        _scene.Camera.SetPixelSize(540, 960);
+        composer.FramingSize = 1f;
+        composer.ScreenAreaMin = new Vector2(0f, 0.2f);
+        var members = new List<TargetGroupMember>();
+        for (int i = 0; i < 4; i++) members.Add(new(_scene.AddPoint($"Block {i}", new Vector3(-4.5f + 3 * i, 0, 40)), 0.5f, 1f));
+        group.Targets = [.. members];
+        _scene.Runner.Frame();
+        float centredDepth = _scene.Camera.WorldToViewportPoint(members[0].Target.Position).Z;
+
+        composer.VerticalAlignment = alignment;
+        _scene.Runner.Frame();
+
+        var screen = members.Select(m => _scene.Camera.WorldToViewportPoint(m.Target.Position)).ToList();
+        float radius = 1f / (2f * screen[0].Z * MathF.Tan(20f * MathUtil.Deg2Rad));
+        if (alignment == 0f) Assert.Equal(0.2f, screen.Min(p => p.Y) - radius, 1);
+        else Assert.Equal(1f, screen.Max(p => p.Y) + radius, 1);
+        Assert.Equal(centredDepth, screen[0].Z, 0.01f);
+        Assert.All(screen, p => Assert.InRange(p.X, 0f, 1f));
+    }
+
     [Fact]
     public void SmallGroup_AtTheMinimumDistance_NarrowsTheFieldOfViewInstead()
     {
