@@ -258,7 +258,8 @@ public static class MainScene
         }
 
         // A pause button while playing, and the pause panel over everything with its resume button.
-        var pauseButtonObject = Hud.Rect(countGroup.Owner, "Pause Button", new Vector2(1f, 1f), new Vector2(-90f, -140f), new Vector2(104f, 104f));
+        // Right of the crowd count, a row below the level numbers: on a narrow window the top row has no room to spare.
+        var pauseButtonObject = Hud.Rect(countGroup.Owner, "Pause Button", new Vector2(1f, 1f), new Vector2(-90f, -262f), new Vector2(104f, 104f));
         var pauseImage = Hud.Image(pauseButtonObject, new Color(0f, 0f, 0f, 0.28f), ImageShape.Ellipse, catchesPointer: true);
         foreach (float x in new[] { -15f, 15f })
             Hud.Image(Hud.Rect(pauseButtonObject, "Bar", new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(16f, 48f)), Color.White, ImageShape.RoundedRectangle);
@@ -286,6 +287,13 @@ public static class MainScene
         var corner = Hud.Rect(canvasObject, "Console Corner", new Vector2(0f, 1f), new Vector2(90f, -90f), new Vector2(180f, 180f));
         Hud.Image(corner, Color.Clear, catchesPointer: true);
         corner.AddComponent(new DebugConsoleActivation { debugLogManager = console });
+
+        canvasObject.AddComponent(new HudFreeArea
+        {
+            Canvas = canvas,
+            Top = [bar.GetComponent<UIRect>()!, current.GetComponent<UIRect>()!, next.GetComponent<UIRect>()!, badge.GetComponent<UIRect>()!, pauseButtonObject.GetComponent<UIRect>()!],
+            Bottom = [tap.Owner.GetComponent<UIRect>()!, hint.Owner.GetComponent<UIRect>()!],
+        });
 
         return new HudParts(canvas, count, badgeImage, texts, buttons, buttonTexts, barBackground, slider, badges);
     }
