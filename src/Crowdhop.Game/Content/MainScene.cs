@@ -201,7 +201,7 @@ public static class MainScene
         // Before play: the call to tap.
         var readyGroup = Hud.Group(uiRoot, "Ready To Play");
         readyGroup.Owner.AddComponent<StartPanel>();
-        var tap = Hud.Label(readyGroup.Owner, "Tap To Play", "TAP TO PLAY", new Vector2(0.5f, 0f), new Vector2(0f, 420f), new Vector2(900f, 150f), 104f, outline: 9f);
+        var tap = Hud.Label(readyGroup.Owner, "Tap To Play", "TAP TO PLAY", new Vector2(0.5f, 0f), new Vector2(0f, 420f), new Vector2(900f, 130f), 104f, outline: 9f);
         tap.Owner.AddComponent<Pulse>();
         texts.Add(tap);
         var hint = Hud.Label(readyGroup.Owner, "Hint", "Tap to hop the crowd to the next platform", new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(1000f, 80f), 44f, outline: 5f);

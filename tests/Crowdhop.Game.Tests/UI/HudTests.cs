@@ -1,10 +1,13 @@
 using System.Numerics;
 using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Input;
+using Crowdhop.Engine.Rendering;
 using Crowdhop.Engine.Storage;
 using Crowdhop.Engine.UI;
 using Crowdhop.Game.Content;
 using Crowdhop.Game.Core.Levels;
+using Crowdhop.Game.Gameplay.Level;
+using Crowdhop.Game.UI.Widgets;
 
 namespace Crowdhop.Game.Tests.UI;
 
@@ -24,6 +27,8 @@ public class HudTests
             Run = new HeadlessRunner(World, 1 / 60f);
             Assert.True(Run.Until(() => GameSession.IsReadyToPlay(World), 600));
             Canvas = World.FindFirst<Canvas>()!;
+            // The window gives the camera its picture size each frame; headless, once is enough.
+            Camera.Main!.SetPixelSize(width, height);
         }
 
         public World World { get; }
@@ -96,5 +101,140 @@ public class HudTests
         var rings = game.Graphics().OfType<UIImage>().Where(i => i.Shape == ImageShape.Ring).ToList();
         Assert.NotEmpty(rings);
         Assert.Equal(progress, GoldShare(rings), 2);
+    }
+
+    public static TheoryData<int, int> WindowSizes => new()
+    {
+        { 360, 640 }, { 540, 960 }, { 720, 1280 }, { 1080, 1920 }, { 1280, 720 }, { 1000, 1000 }, { 1920, 1080 }, { 800, 600 }, { 640, 480 },
+    };
+
+    public enum HudState { ReadyToPlay, Playing, Paused, Won, Lost }
+
+    private static void Enter(Game game, HudState state)
+    {
+        if (state != HudState.ReadyToPlay) game.Tap();
+        switch (state)
+        {
+            case HudState.Paused: PauseController.Instance!.Pause(); break;
+            case HudState.Won: game.Levels.WinLevel(); break;
+            case HudState.Lost: game.Levels.LoseLevel(); break;
+        }
+        game.Run.Seconds(2.0);
+    }
+
+    // What the player sees as one element: a graphic with no graphic above it inside the HUD (its children, such as a
+    // button's text, are part of it). Left out: what covers the whole window on purpose (the input panel, the dims
+    // behind panels, and what lies under them), what is not drawn (clear), and the labels pinned to things in the world.
+    private static List<(string Name, RectArea Rect)> Elements(Game game)
+    {
+        var canvasRect = game.Canvas.Rect;
+        var result = new List<(string, RectArea)>();
+        foreach (var graphic in game.Graphics())
+        {
+            if (graphic.Color.A <= 0f || graphic.GetComponent<UIRect>() is not { } rect) continue;
+            if (graphic.Owner.GetComponentInParent<WorldLabelsLayer>() is not null) continue;
+            var area = rect.CanvasRect;
+            if (area.Width >= canvasRect.Width - 1f && area.Height >= canvasRect.Height - 1f)
+            {
+                // A dim over the whole window: what was drawn before it lies under it on purpose.
+                result.Clear();
+                continue;
+            }
+            bool part = false;
+            for (var t = graphic.Transform.Parent; t is not null && !part; t = t.Parent)
+                part = t.Owner.GetComponent<UIGraphic>() is { Color.A: > 0f };
+            if (!part) result.Add((graphic.Owner.Name, area));
+        }
+        return result;
+    }
+
+    private static bool Overlap(RectArea a, RectArea b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
+    private static bool Inside(RectArea inner, RectArea outer) =>
+        inner.Min.X >= outer.Min.X - 0.5f && inner.Min.Y >= outer.Min.Y - 0.5f && inner.Max.X <= outer.Max.X + 0.5f && inner.Max.Y <= outer.Max.Y + 0.5f;
+
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void EveryHudElement_IsInsideTheWindow_AndCoversNoOther_InEveryState(int width, int height)
+    {
+        var problems = new List<string>();
+        foreach (var state in Enum.GetValues<HudState>())
+        {
+            using var game = new Game(width, height);
+            Enter(game, state);
+            var elements = Elements(game);
+            Assert.NotEmpty(elements);
+            foreach (var (name, rect) in elements)
+                if (!Inside(rect, game.Canvas.Rect)) problems.Add($"{state}: {name} reaches out of the window ({rect})");
+            for (int i = 0; i < elements.Count; i++)
+                for (int j = i + 1; j < elements.Count; j++)
+                    if (Overlap(elements[i].Rect, elements[j].Rect)) problems.Add($"{state}: {elements[i].Name} and {elements[j].Name} overlap");
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void ThePauseButton_StaysInTheWindow_AndWorks_AfterTheWindowIsResized()
+    {
+        using var game = new Game(540, 960);
+        Enter(game, HudState.Playing);
+        foreach (var (w, h) in new[] { (910, 992), (540, 960), (1280, 720), (360, 640) })
+        {
+            // Dragging the window's edge takes its focus, which pauses the game; the player resumes after.
+            PauseController.Instance!.Pause();
+            game.Input.ScreenWidth = w;
+            game.Input.ScreenHeight = h;
+            Camera.Main!.SetPixelSize(w, h);
+            game.Run.Frames(3);
+            PauseController.Instance.Resume();
+            game.Run.Seconds(1.0);
+            var pause = game.Graphics().Single(g => g.Owner.Name == "Pause Button");
+            var rect = pause.GetComponent<UIRect>()!.CanvasRect;
+            Assert.True(Inside(rect, game.Canvas.Rect), $"at {w}x{h} the pause button lies at {rect}, out of {game.Canvas.Rect}");
+            Assert.Same(pause, game.Canvas.HitTest(game.Canvas.CanvasToScreen(rect.Center)));
+        }
+    }
+
+    // The label over an enemy's head, as large as its text is drawn.
+    private static RectArea LabelText(UILabel label)
+    {
+        var rect = label.GetComponent<UIRect>()!.CanvasRect;
+        float w = label.FontSize * 0.7f * Math.Max(1, label.Text.Length) + 2f * label.OutlineWidth;
+        float h = label.FontSize + 2f * label.OutlineWidth;
+        return new RectArea(rect.Center.X - w / 2f, rect.Center.Y - h / 2f, w, h);
+    }
+
+    // On the start panel the platform the crowd stands on lies whole in the part of the window that the HUD leaves
+    // free, low in it, so the road ahead fills the view up to the HUD; no enemy's health number shows under the HUD.
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void AtTheStart_ThePlatformLiesLowBetweenTheHudAndTheStartTexts_AndNoHealthNumberIsCovered(int width, int height)
+    {
+        using var game = new Game(width, height);
+        game.Run.Seconds(3.0);
+        var camera = Camera.Main!;
+        var level = game.World.FindFirst<LevelBehaviour>()!;
+        var canvas = game.Canvas;
+        var elements = Elements(game);
+        float hudBottom = elements.Where(e => e.Rect.Center.Y > canvas.Size.Y / 2f).Min(e => e.Rect.Min.Y);
+        float textsTop = elements.Where(e => e.Rect.Center.Y < canvas.Size.Y / 2f).Max(e => e.Rect.Max.Y);
+
+        var first = level.Triggers[0].RoadData.GroundParts;
+        var points = first.SelectMany(b => b._framingPoints).Select(p => canvas.ScreenToCanvas(new Vector2(camera.WorldToScreenPoint(p.Position).X, camera.WorldToScreenPoint(p.Position).Y))).ToList();
+        Assert.All(points, p =>
+        {
+            Assert.InRange(p.X, 0f, canvas.Size.X);
+            Assert.InRange(p.Y, textsTop, hudBottom);
+        });
+        // Low: the platform's near edge is near the start texts, not halfway up the free part.
+        Assert.InRange(points.Min(p => p.Y) - textsTop, 0f, 0.25f * (hudBottom - textsTop));
+
+        foreach (var label in game.Graphics().OfType<UILabel>().Where(l => l.Owner.GetComponentInParent<WorldLabelsLayer>() is not null))
+        {
+            var text = LabelText(label);
+            foreach (var (name, rect) in elements)
+                Assert.False(Overlap(text, rect), $"the health number {label.Text} at {text} lies under {name} at {rect}");
+        }
     }
 }
