@@ -127,6 +127,7 @@ public static class MainScene
         cameraObject.Transform.LookAt(Vector3.Zero);
         var camera = cameraObject.AddComponent(new Camera { FieldOfView = 40f, NearClipPlane = 0.3f, FarClipPlane = 400f });
         cameraObject.AddComponent(new CameraBrain { BlendSeconds = 0.9f });
+        cameraObject.AddComponent<ClearLineOfSight>();
         cameraObject.AddComponent<ImpulseListener>();
         var impulses = cameraObject.AddComponent<ImpulseSource>();
 
