@@ -124,7 +124,8 @@ public class HudTests
 
     // What the player sees as one element: a graphic with no graphic above it inside the HUD (its children, such as a
     // button's text, are part of it). Left out: what covers the whole window on purpose (the input panel, the dims
-    // behind panels, and what lies under them), what is not drawn (clear), and the labels pinned to things in the world.
+    // behind panels, and what lies under them), what is not drawn (clear), the labels pinned to things in the world, and
+    // the pop-ups.
     private static List<(string Name, RectArea Rect)> Elements(Game game)
     {
         var canvasRect = game.Canvas.Rect;
@@ -132,7 +133,7 @@ public class HudTests
         foreach (var graphic in game.Graphics())
         {
             if (graphic.Color.A <= 0f || graphic.GetComponent<UIRect>() is not { } rect) continue;
-            if (graphic.Owner.GetComponentInParent<WorldLabelsLayer>() is not null) continue;
+            if (graphic.Owner.GetComponentInParent<WorldLabelsLayer>() is not null || UnderPopUps(graphic)) continue;
             var area = rect.CanvasRect;
             if (area.Width >= canvasRect.Width - 1f && area.Height >= canvasRect.Height - 1f)
             {
@@ -146,6 +147,14 @@ public class HudTests
             if (!part) result.Add((graphic.Owner.Name, area));
         }
         return result;
+    }
+
+    // The "+1" of a join and other pop-ups pass over everything for a moment, on purpose.
+    private static bool UnderPopUps(UIGraphic graphic)
+    {
+        for (var t = graphic.Transform.Parent; t is not null; t = t.Parent)
+            if (t.Owner.Name == "Pop Ups") return true;
+        return false;
     }
 
     private static bool Overlap(RectArea a, RectArea b) =>
@@ -233,6 +242,36 @@ public class HudTests
         foreach (var label in game.Graphics().OfType<UILabel>().Where(l => l.Owner.GetComponentInParent<WorldLabelsLayer>() is not null))
         {
             var text = LabelText(label);
+            foreach (var (name, rect) in elements)
+                Assert.False(Overlap(text, rect), $"the health number {label.Text} at {text} lies under {name} at {rect}");
+        }
+    }
+
+    // On the platform before the finish the finish enemy and its health number are in the picture, clear of the HUD.
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void BeforeTheFinish_TheFinishEnemysHealthNumber_IsInTheWindow_AndUnderNoHudElement(int width, int height)
+    {
+        using var game = new Game(width, height);
+        var level = game.World.FindFirst<LevelBehaviour>()!;
+        var beforeFinish = level.Triggers[^2];
+        var bot = new Crowdhop.Game.Gameplay.Bot.AutoplayBot(Crowdhop.Game.Gameplay.Bot.LevelVerifier.Variants[0]()) { ContinueAfterLevel = false };
+        var crowd = game.World.FindFirst<Crowdhop.Game.Gameplay.Crowd.PartsManager>()!;
+        for (int frame = 0; frame < 6_000 && !ReferenceEquals(crowd.CurrentRoadPart, beforeFinish); frame++)
+        {
+            bot.Tick(game.World);
+            game.Run.Frame();
+        }
+        Assert.Same(beforeFinish, crowd.CurrentRoadPart);
+        game.Run.Seconds(2.0);
+
+        var elements = Elements(game);
+        var labels = game.Graphics().OfType<UILabel>().Where(l => l.Owner.GetComponentInParent<WorldLabelsLayer>() is not null).ToList();
+        Assert.NotEmpty(labels);
+        foreach (var label in labels)
+        {
+            var text = LabelText(label);
+            Assert.True(Inside(text, game.Canvas.Rect), $"the health number {label.Text} at {text} is out of the window {game.Canvas.Rect}");
             foreach (var (name, rect) in elements)
                 Assert.False(Overlap(text, rect), $"the health number {label.Text} at {text} lies under {name} at {rect}");
         }
