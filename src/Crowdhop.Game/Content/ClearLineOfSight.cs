@@ -36,9 +36,10 @@ public sealed class ClearLineOfSight : Component
     /// <summary>Hides the scenery in the way and shows again what no longer is; the world runs it every frame.</summary>
     public void Clear()
     {
-        var blockers = SightBlocker.Active;
+        if (World is not { } world) return;
+        var blockers = SightBlocker.ActiveIn(world);
         if (blockers.Count == 0) return;
-        if (_crowd is null || _crowd.IsDestroyed || !_crowd.IsActiveAndEnabled) _crowd = World?.FindFirst<PartsManager>();
+        if (_crowd is null || _crowd.IsDestroyed || !_crowd.IsActiveAndEnabled) _crowd = world.FindFirst<PartsManager>();
         var eye = Transform.Position;
         var parts = _crowd?.Parts;
         int count = parts?.Count ?? 0;

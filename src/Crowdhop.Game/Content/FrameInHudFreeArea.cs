@@ -25,10 +25,10 @@ public sealed class FrameInHudFreeArea : Component
     // Late, so the HUD has been laid out for this frame; the camera brain takes the framing after every late update.
     protected override void OnLateUpdate()
     {
-        if (_composer is null || HudFreeArea.Instance is not { } hud || !hud.TryGetArea(out var min, out var max)) return;
+        if (_composer is null || World is not { } world || HudFreeArea.In(world) is not { } hud || !hud.TryGetArea(out var min, out var max)) return;
         _composer.ScreenAreaMin = min;
         _composer.ScreenAreaMax = max;
-        if (_composer.Group is { } group && _level is { _finishEnemyFramingRadius: > 0f } level && Camera.Main is { } camera)
+        if (_composer.Group is { } group && _level is { _finishEnemyFramingRadius: > 0f } level && RenderWorld.For(world).MainCamera is { } camera)
             FrameCoveredFinishEnemies(group, level, camera, max.Y);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Crowdhop.Engine.Core;
 using Crowdhop.Engine.UI;
 
@@ -11,8 +12,12 @@ namespace Crowdhop.Game.Content;
 /// </summary>
 public sealed class HudFreeArea : Component
 {
-    /// <summary>The HUD of the main scene, while it is active.</summary>
-    public static HudFreeArea? Instance { get; private set; }
+    // Per world: tests and tools run several worlds at once, on several threads.
+    private static readonly ConditionalWeakTable<World, HudFreeArea> _active = [];
+    private World? _registeredIn;
+
+    /// <summary>The HUD of <paramref name="world"/>'s main scene, while it is active.</summary>
+    public static HudFreeArea? In(World world) => _active.TryGetValue(world, out var hud) ? hud : null;
 
     public Canvas? Canvas;
 
@@ -25,11 +30,16 @@ public sealed class HudFreeArea : Component
     /// <summary>Canvas units kept clear between the free area and the elements around it. Default 24.</summary>
     public float Margin = 24f;
 
-    protected override void OnActivated() => Instance = this;
+    protected override void OnActivated()
+    {
+        _registeredIn = World;
+        if (_registeredIn is not null) _active.AddOrUpdate(_registeredIn, this);
+    }
 
     protected override void OnDeactivated()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        if (_registeredIn is not null && _active.TryGetValue(_registeredIn, out var hud) && ReferenceEquals(hud, this)) _active.Remove(_registeredIn);
+        _registeredIn = null;
     }
 
     /// <summary>The free area in viewport fractions (0, 0 lower left; 1, 1 upper right); false without a canvas.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Rendering;
 
@@ -11,12 +12,15 @@ namespace Crowdhop.Game.Content;
 /// </summary>
 public sealed class SightBlocker : Component
 {
-    private static readonly List<SightBlocker> _active = [];
+    // Per world: tests and tools run several worlds at once, on several threads.
+    private static readonly ConditionalWeakTable<World, List<SightBlocker>> _active = [];
     private MeshRenderer[] _renderers = [];
     private bool _hidden;
 
-    /// <summary>The blockers in the loaded scenes.</summary>
-    public static IReadOnlyList<SightBlocker> Active => _active;
+    private World? _registeredIn;
+
+    /// <summary>The blockers in the loaded scenes of <paramref name="world"/>.</summary>
+    public static IReadOnlyList<SightBlocker> ActiveIn(World world) => _active.GetOrCreateValue(world);
 
     /// <summary>Whether it is hidden now for standing in the way.</summary>
     public bool IsHidden => _hidden;
@@ -29,12 +33,14 @@ public sealed class SightBlocker : Component
         var renderers = new List<MeshRenderer>();
         Owner.GetComponents(renderers);
         _renderers = [.. renderers];
-        _active.Add(this);
+        _registeredIn = World;
+        if (_registeredIn is not null) _active.GetOrCreateValue(_registeredIn).Add(this);
     }
 
     protected override void OnDeactivated()
     {
-        _active.Remove(this);
+        if (_registeredIn is not null && _active.TryGetValue(_registeredIn, out var list)) list.Remove(this);
+        _registeredIn = null;
         SetHidden(false);
     }
 
