@@ -22,27 +22,30 @@ public static class Program
             Console.Error.WriteLine($"error: {parsed.Errors[0].Message} (see crowdhop --help)");
             return BadUsage;
         }
+        if (CommandPlacement.Misplaced(parsed) is { } misplaced)
+        {
+            Console.Error.WriteLine($"error: {misplaced} (see crowdhop --help)");
+            return BadUsage;
+        }
         return parsed.Invoke();
     }
 
     internal static RootCommand BuildCommands()
     {
-        var level = new Option<int?>("--level") { Description = "Start at level N (1 or more)." };
-        level.Validators.Add(r => { if (r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, out int n) && n < 1) r.AddError("--level must be 1 or more."); });
+        var level = OptionValues.WholeNumber("--level", "Start at level N (1 or more).", minimum: 1);
         var reset = new Option<bool>("--reset-progress") { Description = "Clear the stored progress and best score (settings are kept)." };
-        var dataDir = new Option<string?>("--data-dir") { Description = "Keep the player's files in DIR instead of the user's data folder." };
-        var window = new Option<string?>("--window") { Description = "Window size as WxH, for example 540x960." };
-        window.Validators.Add(r => { if (r.Tokens.Count == 1 && r.Tokens[0].Value is var w && ParseWindow(w) is null) r.AddError($"--window: \"{w}\" is not a size like 540x960."); });
+        var dataDir = OptionValues.Folder("--data-dir", "Keep the player's files in DIR instead of the user's data folder.");
+        var window = OptionValues.WindowSize("--window", "Window size as WxH, for example 540x960.");
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 toggles)." };
         var mute = new Option<bool>("--mute") { Description = "Mute haptics." };
         var noMetrics = new Option<bool>("--no-metrics") { Description = "Do not write the local metrics file." };
         var autoplay = new Option<bool>("--autoplay") { Description = "The bot plays in the window." };
-        var example = new Option<string?>("--example") { Description = "Play a framework example: cube or planes." };
-        var content = new Option<string?>("--content") { Description = "The content folder (default: the one beside the program).", Hidden = true };
-        var frames = new Option<int?>("--frames") { Description = "Close after N frames.", Hidden = true };
-        var shots = new Option<string?>("--screenshots") { Description = "Frames to save screenshots at, comma separated.", Hidden = true };
-        var shotDir = new Option<string?>("--screenshot-dir") { Description = "Folder for those screenshots.", Hidden = true };
-        var fixedFrame = new Option<float?>("--fixed-frame") { Description = "Step every frame by this many seconds instead of the real time.", Hidden = true };
+        var example = OptionValues.OneOf("--example", "Play a framework example: cube or planes.", [.. Crowdhop.Game.Examples.ExampleScenes.Names]);
+        var content = OptionValues.Folder("--content", "The content folder (default: the one beside the program).", hidden: true);
+        var frames = OptionValues.WholeNumber("--frames", "Close after N frames.", minimum: 1, hidden: true);
+        var shots = OptionValues.FrameList("--screenshots", "Frames to save screenshots at, comma separated.", hidden: true);
+        var shotDir = OptionValues.Folder("--screenshot-dir", "Folder for those screenshots.", hidden: true);
+        var fixedFrame = OptionValues.Seconds("--fixed-frame", "Step every frame by this many seconds instead of the real time.", maximum: 1f, hidden: true);
 
         var root = new RootCommand("Crowdhop: lead a crowd from platform to platform, one tap at a time.")
         {
@@ -53,7 +56,7 @@ public static class Program
             Level = r.GetValue(level),
             ResetProgress = r.GetValue(reset),
             DataDir = r.GetValue(dataDir),
-            Window = r.GetValue(window) is { } w ? ParseWindow(w) : null,
+            Window = r.GetValue(window),
             Fullscreen = r.GetValue(fullscreen),
             Mute = r.GetValue(mute),
             NoMetrics = r.GetValue(noMetrics),
@@ -61,7 +64,7 @@ public static class Program
             Example = r.GetValue(example),
             ContentDir = r.GetValue(content),
             Frames = r.GetValue(frames),
-            ScreenshotFrames = ParseFrames(r.GetValue(shots)),
+            ScreenshotFrames = r.GetValue(shots) ?? [],
             ScreenshotDir = r.GetValue(shotDir),
             FixedFrameSeconds = r.GetValue(fixedFrame),
         }));
@@ -71,40 +74,40 @@ public static class Program
         validate.SetAction(r => ValidateCommand.Run(r.GetValue(paths) ?? []));
         root.Subcommands.Add(validate);
 
-        var verifyContent = new Option<string?>("--content") { Description = "The content folder.", Hidden = true };
-        var samples = new Option<int>("--samples") { Description = "Random tap timings tried per level for the difficulty figure.", DefaultValueFactory = _ => 20 };
-        var saveReplays = new Option<string?>("--save-replays") { Description = "Write the bot's winning run of each level as a replay into DIR." };
+        var verifyContent = OptionValues.Folder("--content", "The content folder.", hidden: true);
+        var samples = OptionValues.WholeNumber("--samples", "Random tap timings tried per level for the difficulty figure.", minimum: 0, defaultValue: 20);
+        var saveReplays = OptionValues.Folder("--save-replays", "Write the bot's winning run of each level as a replay into DIR.");
         var verify = new Command("verify-levels", "Play every designed level headless with the bot and print a table.") { verifyContent, samples, saveReplays };
-        verify.SetAction(r => VerifyLevelsCommand.Run(r.GetValue(verifyContent), r.GetValue(samples), r.GetValue(saveReplays)));
+        verify.SetAction(r => VerifyLevelsCommand.Run(CommandPlacement.Value(r, verifyContent, content), r.GetValue(samples), r.GetValue(saveReplays)));
         root.Subcommands.Add(verify);
 
         var replayFile = new Argument<string>("file") { Description = "A replay file (see docs/replays.md)." };
         var replayHeadless = new Option<bool>("--headless") { Description = "Check the replay without a window: print its outcome and crowd." };
         var replayForce = new Option<bool>("--force") { Description = "Play it even if the content has changed since it was recorded." };
-        var replayContent = new Option<string?>("--content") { Description = "The content folder.", Hidden = true };
-        var replayWindow = new Option<string?>("--window") { Description = "Window size as WxH, for example 540x960." };
-        var replayFrames = new Option<int?>("--frames") { Description = "Close after N frames.", Hidden = true };
-        var replayShots = new Option<string?>("--screenshots") { Description = "Frames to save screenshots at, comma separated.", Hidden = true };
-        var replayShotDir = new Option<string?>("--screenshot-dir") { Description = "Folder for those screenshots.", Hidden = true };
-        var replayDataDir = new Option<string?>("--data-dir") { Description = "The data folder for the log." };
+        var replayContent = OptionValues.Folder("--content", "The content folder.", hidden: true);
+        var replayWindow = OptionValues.WindowSize("--window", "Window size as WxH, for example 540x960.");
+        var replayFrames = OptionValues.WholeNumber("--frames", "Close after N frames.", minimum: 1, hidden: true);
+        var replayShots = OptionValues.FrameList("--screenshots", "Frames to save screenshots at, comma separated.", hidden: true);
+        var replayShotDir = OptionValues.Folder("--screenshot-dir", "Folder for those screenshots.", hidden: true);
+        var replayDataDir = OptionValues.Folder("--data-dir", "The data folder for the log.");
         var replay = new Command("replay", "Play a recorded run again, exactly as it was played, in the window (or --headless).")
         {
             replayFile, replayHeadless, replayForce, replayContent, replayWindow, replayFrames, replayShots, replayShotDir, replayDataDir,
         };
-        replay.SetAction(r => ReplayCommand.Run(r.GetValue(replayFile)!, r.GetValue(replayContent), r.GetValue(replayHeadless), r.GetValue(replayForce), new PlayOptions
+        replay.SetAction(r => ReplayCommand.Run(r.GetValue(replayFile)!, CommandPlacement.Value(r, replayContent, content), r.GetValue(replayHeadless), r.GetValue(replayForce), new PlayOptions
         {
-            DataDir = r.GetValue(replayDataDir),
-            Window = r.GetValue(replayWindow) is { } w ? ParseWindow(w) : null,
-            Frames = r.GetValue(replayFrames),
-            ScreenshotFrames = ParseFrames(r.GetValue(replayShots)),
-            ScreenshotDir = r.GetValue(replayShotDir),
+            DataDir = CommandPlacement.Value(r, replayDataDir, dataDir),
+            Window = CommandPlacement.Value(r, replayWindow, window),
+            Frames = CommandPlacement.Value(r, replayFrames, frames),
+            ScreenshotFrames = CommandPlacement.Value(r, replayShots, shots) ?? [],
+            ScreenshotDir = CommandPlacement.Value(r, replayShotDir, shotDir),
             NoMetrics = true,
         }));
         root.Subcommands.Add(replay);
 
-        var statsDir = new Option<string?>("--data-dir") { Description = "The data folder holding the metrics file." };
+        var statsDir = OptionValues.Folder("--data-dir", "The data folder holding the metrics file.");
         var stats = new Command("stats", "Summarise the local metrics: plays, win rate and mean time per level.") { statsDir };
-        stats.SetAction(r => StatsCommand.Run(r.GetValue(statsDir)));
+        stats.SetAction(r => StatsCommand.Run(CommandPlacement.Value(r, statsDir, dataDir)));
         root.Subcommands.Add(stats);
         return root;
     }
@@ -119,7 +122,4 @@ public static class Program
         if (w < 240 || h < 240 || w > 7680 || h > 4320) return null;
         return (w, h);
     }
-
-    private static IReadOnlyList<int> ParseFrames(string? text) =>
-        string.IsNullOrWhiteSpace(text) ? [] : [.. text.Split(',').Select(s => int.TryParse(s, out int n) ? n : -1).Where(n => n > 0)];
 }

@@ -96,35 +96,50 @@ internal static class VerifyLevelsCommand
         int designed = content.LevelTemplates.Count + content.SpecialTemplates.Count;
         var seen = new HashSet<string>(StringComparer.Ordinal);
         var rows = new List<Row>();
-        var console = AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(Console.Error) });
+        double total = designed * (1 + samples);
+        void PlayAll(Action<string> describe, Action<double> increment)
+        {
+            // Past this many numbers every template has surely come up; a catalog that never shows one stops here.
+            int lastNumber = designed * 10 + 10;
+            for (int number = 1; seen.Count < designed && number <= lastNumber; number++)
+            {
+                describe($"Level {number}");
+                var verdict = LevelVerifier.Verify(content, number);
+                string name = Name(verdict.Result.LevelName);
+                if (!seen.Add(name)) continue;
+                describe($"Level {number}: {name}");
+                increment(1);
+                int wins = 0;
+                for (int seed = 1; seed <= samples; seed++)
+                {
+                    if (LevelVerifier.Play(content, number, new RandomTapPolicy(seed)).Won) wins++;
+                    increment(1);
+                }
+                // The same run again as a window would step it (and recorded, the proof anyone can watch), and the
+                // run the window's --autoplay makes.
+                var uneven = LevelVerifier.Play(content, number, LevelVerifier.Variants[verdict.Variant](),
+                    new LevelVerifier.PlayOptions { FrameSeconds = WindowFrameTimes(number), Record = true });
+                var autoplay = LevelVerifier.Autoplay(content, number);
+                rows.Add(new Row(verdict.Result with { LevelName = name }, verdict.Variant, wins, uneven, autoplay));
+            }
+        }
+
+        if (Console.IsErrorRedirected)
+        {
+            var plain = new PlainProgress(Console.Error, "Verifying levels", total);
+            PlayAll(d => plain.Description = d, plain.Increment);
+            plain.Complete();
+            return rows;
+        }
+        // On a terminal: one live line, redrawn in place.
+        var console = AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(Console.Error), Interactive = InteractionSupport.Yes });
         console.Progress()
             .AutoClear(true)
             .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new ElapsedTimeColumn())
             .Start(progress =>
             {
-                var task = progress.AddTask("Levels", maxValue: designed * (1 + samples));
-                // Past this many numbers every template has surely come up; a catalog that never shows one stops here.
-                int lastNumber = designed * 10 + 10;
-                for (int number = 1; seen.Count < designed && number <= lastNumber; number++)
-                {
-                    task.Description = $"Level {number}";
-                    var verdict = LevelVerifier.Verify(content, number);
-                    string name = Name(verdict.Result.LevelName);
-                    if (!seen.Add(name)) continue;
-                    task.Description = $"Level {number}: {Markup.Escape(name)}";
-                    task.Increment(1);
-                    int wins = 0;
-                    for (int seed = 1; seed <= samples; seed++)
-                    {
-                        if (LevelVerifier.Play(content, number, new RandomTapPolicy(seed)).Won) wins++;
-                        task.Increment(1);
-                    }
-                    // The same run again as a window would step it (and recorded, the proof anyone can watch).
-                    var uneven = LevelVerifier.Play(content, number, LevelVerifier.Variants[verdict.Variant](),
-                        new LevelVerifier.PlayOptions { FrameSeconds = WindowFrameTimes(number), Record = true });
-                    var autoplay = LevelVerifier.Autoplay(content, number);
-                    rows.Add(new Row(verdict.Result with { LevelName = name }, verdict.Variant, wins, uneven, autoplay));
-                }
+                var task = progress.AddTask("Levels", maxValue: total);
+                PlayAll(d => task.Description = Markup.Escape(d), a => task.Increment(a));
                 task.Value = task.MaxValue;
             });
         return rows;

@@ -53,6 +53,7 @@ public static class EnvironmentScene
             var mesh = kind == Kind.Snow ? PrimitiveMeshes.CylinderMesh(0.5f, 1f, 6) : PrimitiveMeshes.UvSphere(0.5f, 8, 5);
             var scale = kind == Kind.Snow ? new Vector3(size, size * 1.6f, size) : new Vector3(size * 1.6f, size, size * 1.3f);
             feature1.AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterial = i % 3 == 0 ? accentMaterial : featureMaterial, MeshTransform = Matrix4x4.CreateScale(scale) });
+            feature1.AddComponent<SightBlocker>();
             if (i % 6 == 0) yield return 0.3f + 0.6f * i / 36f;
         }
         yield return 1f;

@@ -7,6 +7,7 @@ using Crowdhop.Engine.Rendering;
 using Crowdhop.Game.Content.Levels;
 using Crowdhop.Game.Gameplay.Crowd;
 using Crowdhop.Game.Gameplay.Level;
+using Crowdhop.Game.Gameplay.Road;
 using Crowdhop.Game.Gameplay.Settings;
 using EngineMath = Crowdhop.Engine.Core.MathUtil;
 
@@ -61,6 +62,8 @@ public static class LevelFactory
             _winParticles = particles,
             _finishCamera = cameras.Finish,
             _targetGroup = cameras.Group,
+            // Up to the top of the health label, which sits over the enemy's origin.
+            _finishEnemyFramingRadius = new WorldPinnedLabel().Offset.Y + 0.5f,
         });
     }
 
@@ -146,13 +149,19 @@ public static class LevelFactory
         var rig = root.CreateChild("Cameras");
         var groupObject = rig.CreateChild("Target group");
         var group = groupObject.AddComponent<TargetGroup>();
-        foreach (var block in firstPlatform.Blocks) group.AddMember(block.Transform, 0.5f, 1f);
+        foreach (var block in firstPlatform.Blocks)
+        {
+            group.AddMember(block.Transform, 0.5f, 1f);
+            foreach (var point in block.GetComponent<RoadBlockBehaviour>()!._framingPoints) group.AddMember(point, 0.5f, 1f);
+        }
 
         var gameObject = rig.CreateChild("Game camera");
         var game = gameObject.AddComponent(new VirtualCamera { Priority = 10, FieldOfView = 40f });
-        gameObject.AddComponent(new GroupComposer { Group = group, MaxFieldOfView = 40f, FramingSize = 0.85f });
+        // On the lower edge of the free part of the window: the road ahead fills the picture above the platform.
+        gameObject.AddComponent(new GroupComposer { Group = group, MaxFieldOfView = 40f, FramingSize = 0.85f, VerticalAlignment = 0f });
         gameObject.Transform.Rotation = GameCameraRotation(firstPlatform.Root.Transform.Forward);
         gameObject.AddComponent<PlatformCameraAligner>();
+        gameObject.AddComponent<FrameInHudFreeArea>();
 
         var finishObject = rig.CreateChild("Finish camera");
         var finishCamera = finishObject.AddComponent(new VirtualCamera { Priority = 5, FieldOfView = 42f });

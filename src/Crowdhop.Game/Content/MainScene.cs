@@ -40,6 +40,9 @@ public static class MainScene
 {
     public const string Name = "Main";
 
+    /// <summary>The colour of the completion ring's progress.</summary>
+    internal static readonly Color RingGold = new(1f, 0.76f, 0.18f);
+
     public static SceneDefinition Definition(GameContent content, MainSceneOptions? options = null) =>
         new(Name, scene => Build(scene, content, options ?? new MainSceneOptions()));
 
@@ -125,6 +128,7 @@ public static class MainScene
         cameraObject.Transform.LookAt(Vector3.Zero);
         var camera = cameraObject.AddComponent(new Camera { FieldOfView = 40f, NearClipPlane = 0.3f, FarClipPlane = 400f });
         cameraObject.AddComponent(new CameraBrain { BlendSeconds = 0.9f });
+        cameraObject.AddComponent<ClearLineOfSight>();
         cameraObject.AddComponent<ImpulseListener>();
         var impulses = cameraObject.AddComponent<ImpulseSource>();
 
@@ -199,7 +203,7 @@ public static class MainScene
         // Before play: the call to tap.
         var readyGroup = Hud.Group(uiRoot, "Ready To Play");
         readyGroup.Owner.AddComponent<StartPanel>();
-        var tap = Hud.Label(readyGroup.Owner, "Tap To Play", "TAP TO PLAY", new Vector2(0.5f, 0f), new Vector2(0f, 420f), new Vector2(900f, 150f), 104f, outline: 9f);
+        var tap = Hud.Label(readyGroup.Owner, "Tap To Play", "TAP TO PLAY", new Vector2(0.5f, 0f), new Vector2(0f, 420f), new Vector2(900f, 130f), 104f, outline: 9f);
         tap.Owner.AddComponent<Pulse>();
         texts.Add(tap);
         var hint = Hud.Label(readyGroup.Owner, "Hint", "Tap to hop the crowd to the next platform", new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(1000f, 80f), 44f, outline: 5f);
@@ -214,14 +218,18 @@ public static class MainScene
         cardImage.Roundness = 0.12f;
         var levelText = Hud.Label(card, "Level", "Level 1", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(800f, 110f), 80f, Hud.Ink, 0f);
         var statusText = Hud.Label(card, "Status", "COMPLETE!", new Vector2(0.5f, 1f), new Vector2(0f, -230f), new Vector2(800f, 130f), 100f, outline: 8f);
-        var ringBack = Hud.Rect(card, "Ring Back", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(300f, 300f));
-        var ringBackImage = Hud.Image(ringBack, new Color(0.88f, 0.90f, 0.95f), ImageShape.Ring);
-        ringBackImage.RingThickness = 0.22f;
+        // The gold ring is the progress. The state controller empties the ring over it, which covers the part not
+        // reached: that one fills from the gold's start the other way round, so the gold shows clockwise from the
+        // start as far as the percentage.
         var ring = Hud.Rect(card, "Ring", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(300f, 300f));
-        var ringImage = Hud.Image(ring, new Color(1f, 0.76f, 0.18f), ImageShape.Ring);
+        var ringImage = Hud.Image(ring, RingGold, ImageShape.Ring);
         ringImage.RingThickness = 0.22f;
-        ringImage.FillMethod = ImageFillMethod.Radial360;
-        ringImage.FillAmount = 1f;
+        var remaining = Hud.Rect(card, "Ring Remaining", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(300f, 300f));
+        var remainingImage = Hud.Image(remaining, new Color(0.88f, 0.90f, 0.95f), ImageShape.Ring);
+        remainingImage.RingThickness = 0.22f;
+        remainingImage.FillMethod = ImageFillMethod.Radial360;
+        remainingImage.FillClockwise = false;
+        remainingImage.FillAmount = 1f;
         var percent = Hud.Label(card, "Percent", "0%", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(260f, 120f), 76f, Hud.Ink, 0f);
 
         var winButtonGroup = Hud.Group(completion.Owner, "Win Button");
@@ -241,7 +249,7 @@ public static class MainScene
             levelText = levelText,
             levelStatusText = statusText,
             amountCompleteText = percent,
-            progressFill = ringImage,
+            progressFill = remainingImage,
             tweenDuration = 1.5f,
             fadeInDuration = 0.35f,
         });
@@ -252,7 +260,8 @@ public static class MainScene
         }
 
         // A pause button while playing, and the pause panel over everything with its resume button.
-        var pauseButtonObject = Hud.Rect(countGroup.Owner, "Pause Button", new Vector2(1f, 1f), new Vector2(-90f, -140f), new Vector2(104f, 104f));
+        // Right of the crowd count, a row below the level numbers: on a narrow window the top row has no room to spare.
+        var pauseButtonObject = Hud.Rect(countGroup.Owner, "Pause Button", new Vector2(1f, 1f), new Vector2(-90f, -262f), new Vector2(104f, 104f));
         var pauseImage = Hud.Image(pauseButtonObject, new Color(0f, 0f, 0f, 0.28f), ImageShape.Ellipse, catchesPointer: true);
         foreach (float x in new[] { -15f, 15f })
             Hud.Image(Hud.Rect(pauseButtonObject, "Bar", new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(16f, 48f)), Color.White, ImageShape.RoundedRectangle);
@@ -280,6 +289,13 @@ public static class MainScene
         var corner = Hud.Rect(canvasObject, "Console Corner", new Vector2(0f, 1f), new Vector2(90f, -90f), new Vector2(180f, 180f));
         Hud.Image(corner, Color.Clear, catchesPointer: true).LetsPointerThrough = true;
         corner.AddComponent(new DebugConsoleActivation { debugLogManager = console });
+
+        canvasObject.AddComponent(new HudFreeArea
+        {
+            Canvas = canvas,
+            Top = [bar.GetComponent<UIRect>()!, current.GetComponent<UIRect>()!, next.GetComponent<UIRect>()!, badge.GetComponent<UIRect>()!, pauseButtonObject.GetComponent<UIRect>()!],
+            Bottom = [tap.Owner.GetComponent<UIRect>()!, hint.Owner.GetComponent<UIRect>()!],
+        });
 
         return new HudParts(canvas, count, badgeImage, texts, buttons, buttonTexts, barBackground, slider, badges);
     }

@@ -55,6 +55,12 @@ public static class PlatformFactory
                 MeshTransform = Matrix4x4.CreateScale(1f, 1f, seamScale),
             });
             var behaviour = block.AddComponent(new RoadBlockBehaviour { Rigidbody = rb, Collider = collider, _isAnimated = data.Blocks[i].IsAnimated, _isGround = true });
+            foreach (float end in new[] { -0.5f, 0.5f })
+            {
+                var point = block.CreateChild(end < 0f ? "Near end" : "Far end");
+                point.Transform.LocalPosition = new Vector3(placement.Depth * end, 0f, 0f);
+                behaviour._framingPoints.Add(point.Transform);
+            }
             fill(block, i);
             blocks.Add(block);
         }

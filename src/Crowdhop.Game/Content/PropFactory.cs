@@ -91,6 +91,7 @@ public static class PropFactory
                 AddShape(root, PrimitiveMeshes.UvSphere(0.5f, 6, 4), new Vector3(0.9f * s, 0.55f * s, 0.75f * s), new Vector3(0, 0.2f * s, 0), materials.Rock);
                 break;
         }
+        root.AddComponent<SightBlocker>();
     }
 
     /// <summary>A drawn shape: a child of <paramref name="parent"/> with a mesh renderer, scaled and placed in the parent's space.</summary>

@@ -32,6 +32,101 @@ public sealed class ProgramTests : IDisposable
         Assert.Single(error.ToString().Trim().Split('\n'));
     }
 
+    // Every option with a value, each bad value once, and the words the player reads: never a .NET type name.
+    [Theory]
+    [InlineData("--level: 'abc' is not a whole number", "--level", "abc")]
+    [InlineData("--level: '2.5' is not a whole number", "--level", "2.5")]
+    [InlineData("--level: '0' is less than 1", "--level", "0")]
+    [InlineData("--level: '99999999999' is too large", "--level", "99999999999")]
+    [InlineData("--window: 'big' is not a size like 540x960", "--window", "big")]
+    [InlineData("--window: '20x20' is not a size like 540x960", "--window", "20x20")]
+    [InlineData("--data-dir: an empty text is not a folder", "--data-dir", "")]
+    [InlineData("--example: 'tower' is not one of cube, planes", "--example", "tower")]
+    [InlineData("--content: an empty text is not a folder", "--content", " ")]
+    [InlineData("--frames: 'ten' is not a whole number", "--frames", "ten")]
+    [InlineData("--frames: '0' is less than 1", "--frames", "0")]
+    [InlineData("--screenshots: 'x' in '10,x' is not a frame number", "--screenshots", "10,x")]
+    [InlineData("--screenshots: '-3' in '-3' is not a frame number", "--screenshots", "-3")]
+    [InlineData("--screenshot-dir: an empty text is not a folder", "--screenshot-dir", "")]
+    [InlineData("--fixed-frame: 'fast' is not a number of seconds", "--fixed-frame", "fast")]
+    [InlineData("--fixed-frame: '-0.1' is not between 0 and 1 seconds", "--fixed-frame", "-0.1")]
+    [InlineData("--samples: 'some' is not a whole number", "verify-levels", "--samples", "some")]
+    [InlineData("--samples: '-1' is less than 0", "verify-levels", "--samples", "-1")]
+    [InlineData("--content: an empty text is not a folder", "verify-levels", "--content", "")]
+    [InlineData("--data-dir: an empty text is not a folder", "stats", "--data-dir", "")]
+    public void BadOptionValues_AreRefusedInWords(string message, params string[] args)
+    {
+        var (code, error) = RunMain(args);
+        Assert.Equal(2, code);
+        Assert.StartsWith($"error: {message}", error);
+        Assert.DoesNotContain("System.", error);
+        Assert.Single(error.Trim().Split('\n'));
+    }
+
+    // An option written before a command either counts for the command or is refused; it is never dropped.
+    [Theory]
+    [InlineData(null, "--data-dir", "{dir}", "stats")]
+    [InlineData(null, "stats", "--data-dir", "{dir}")]
+    [InlineData("error: --level does nothing with 'stats'", "--level", "3", "stats")]
+    [InlineData("error: --mute does nothing with 'validate'", "--mute", "validate")]
+    [InlineData("error: --data-dir does nothing with 'verify-levels'", "--data-dir", "{dir}", "verify-levels")]
+    [InlineData("error: --data-dir is given twice, before and after 'stats'", "--data-dir", "{dir}", "stats", "--data-dir", "{dir}")]
+    public void OptionsBeforeACommand_CountForIt_OrAreRefused(string? refusal, params string[] args)
+    {
+        var output = new StringWriter();
+        var saved = Console.Out;
+        Console.SetOut(output);
+        (int Code, string Error) run;
+        try { run = RunMain([.. args.Select(a => a.Replace("{dir}", _folder))]); }
+        finally { Console.SetOut(saved); }
+        if (refusal is null)
+        {
+            Assert.Equal(0, run.Code);
+            // The stats read the folder given, wherever the option stood.
+            Assert.Contains(Path.Combine(_folder, "metrics.jsonl"), output.ToString());
+        }
+        else
+        {
+            Assert.Equal(2, run.Code);
+            Assert.StartsWith(refusal, run.Error);
+        }
+    }
+
+    // The test host's error output is a pipe, as a CI log or a file is: the progress comes as a few plain lines, each
+    // further on than the last, instead of a bar redrawn line after line.
+    [Fact]
+    public void VerifyLevels_NotOnATerminal_ReportsProgressInAFewPlainLinesThatOnlyMoveOn()
+    {
+        Assert.True(Console.IsErrorRedirected);
+        var output = new StringWriter();
+        var saved = Console.Out;
+        Console.SetOut(output);
+        (int Code, string Error) run;
+        try { run = RunMain(["verify-levels", "--samples", "0"]); }
+        finally { Console.SetOut(saved); }
+
+        Assert.Equal(0, run.Code);
+        var lines = run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.InRange(lines.Length, 2, 5);
+        var percents = lines.Select(l =>
+        {
+            var m = System.Text.RegularExpressions.Regex.Match(l, @"^Verifying levels: (\d+) %( \(Level \d+: .+\))?$");
+            Assert.True(m.Success, $"not a progress line: {l}");
+            return int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        }).ToList();
+        Assert.Equal(percents.Order().Distinct(), percents);
+        Assert.Equal(100, percents[^1]);
+    }
+
+    private static (int Code, string Error) RunMain(string[] args)
+    {
+        var error = new StringWriter();
+        var saved = Console.Error;
+        Console.SetError(error);
+        try { return (Crowdhop.Program.Main(args), error.ToString()); }
+        finally { Console.SetError(saved); }
+    }
+
     [Fact]
     public void Validate_PrintsEveryProblemWithFileLineAndPath_AndFailsOnABadLevel()
     {

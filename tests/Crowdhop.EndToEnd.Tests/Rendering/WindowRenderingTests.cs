@@ -145,19 +145,33 @@ public sealed class WindowRenderingTests
         }
     }
 
-    [Examples.DisplayFact]
-    public void WithoutADisplay_TheHostSaysSoInOneLine_AndExitsNonZero()
+    private sealed class MonitorProbe : IHostHook
     {
-        var output = new StringWriter();
-        var host = new RaylibHost(new HostOptions()) { ErrorOutput = output, Environment = _ => null };
+        public int MonitorWidth, MonitorHeight;
 
-        int code = host.Run(new LitTestScene().World);
+        public void AfterFrame(RaylibHost host, Crowdhop.Engine.Core.World world)
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            (MonitorWidth, MonitorHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        }
+    }
 
-        Assert.Equal(HostExitCode.NoDisplay, code);
-        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Single(lines);
-        Assert.StartsWith("error: no display", lines[0]);
-        Assert.Equal(0, host.FrameCount);
+    // Asked far taller than any screen, the window opens inside the screen in the shape asked.
+    [Examples.DisplayFact]
+    public void AWindowLargerThanTheScreen_OpensScaledDownToIt_InTheShapeAsked()
+    {
+        RequireDisplay();
+        var probe = new MonitorProbe();
+        var options = new HostOptions { Width = 1000, Height = 4000, MaxFrames = 5, FixedFrameSeconds = 1f / 60f };
+        options.Hooks.Add(probe);
+        var host = new RaylibHost(options);
+
+        Assert.Equal(HostExitCode.Success, host.Run(new LitTestScene().World));
+
+        Assert.True(probe.MonitorHeight > 0);
+        Assert.InRange(host.ScreenHeight, 1, probe.MonitorHeight);
+        Assert.InRange(host.ScreenWidth, 1, probe.MonitorWidth);
+        Assert.Equal(0.25, (double)host.ScreenWidth / host.ScreenHeight, 2);
     }
 
     private static float Distance(EColor a, EColor b) =>

@@ -62,6 +62,83 @@ public class GroupFramingTests
         Assert.True(screen.Max(p => Math.Max(Math.Abs(p.X - 0.5f), Math.Abs(p.Y - 0.5f))) > 0.2f);
     }
 
+    public static TheoryData<float, float, float, float, float> Areas => new()
+    {
+        // the part of the picture framed in (x and y from, x and y to), and the picture's aspect
+        { 0f, 0.3f, 1f, 0.85f, 540f / 960f },
+        { 0f, 0f, 1f, 0.5f, 540f / 960f },
+        { 0.1f, 0.25f, 0.9f, 0.9f, 1280f / 720f },
+        { 0.5f, 0f, 1f, 1f, 1f },
+    };
+
+    // A sphere is inside the area when every point of its outline is: tested on points all round it.
+    [Theory]
+    [MemberData(nameof(Areas))]
+    public void EveryTargetSphere_IsInsideThePartOfThePictureGiven_AndFillsIt(float x0, float y0, float x1, float y1, float aspect)
+    {
+        var (_, composer, group) = MakeFramer(40f, new Vector3(40, 0, 0));
+        _scene.Camera.SetPixelSize((int)(1000 * aspect), 1000);
+        composer.ScreenAreaMin = new Vector2(x0, y0);
+        composer.ScreenAreaMax = new Vector2(x1, y1);
+        composer.FramingSize = 1f;
+        var members = new List<TargetGroupMember>();
+        for (int i = 0; i < 3; i++)
+            for (int j = 0; j < 2; j++)
+                members.Add(new(_scene.AddPoint($"Corner {i} {j}", new Vector3(-3 + 3 * i, 0, 40 + 8 * j)), 0.5f, 1f));
+        group.Targets = [.. members];
+
+        _scene.Runner.Frame();
+
+        var outline = new List<Vector3>();
+        foreach (var m in members)
+            for (int k = 0; k < 200; k++)
+            {
+                // Points spread over the sphere (a spiral), so the outline seen from the camera is among them.
+                float t = (k + 0.5f) / 200f, phi = k * 2.3999632f;
+                float z = 1f - 2f * t, ring = MathF.Sqrt(1f - z * z);
+                var point = m.Target.Position + new Vector3(ring * MathF.Cos(phi), ring * MathF.Sin(phi), z) * m.Radius;
+                outline.Add(_scene.Camera.WorldToViewportPoint(point));
+            }
+        const float slack = 0.003f;
+        Assert.All(outline, v =>
+        {
+            Assert.InRange(v.X, x0 - slack, x1 + slack);
+            Assert.InRange(v.Y, y0 - slack, y1 + slack);
+        });
+        // Framed as tightly as the area allows: the group touches one of its edges (which one depends on the
+        // perspective: the near end of a group looks bigger than its far end).
+        float gap = MathF.Min(MathF.Min(outline.Min(v => v.X) - x0, x1 - outline.Max(v => v.X)), MathF.Min(outline.Min(v => v.Y) - y0, y1 - outline.Max(v => v.Y)));
+        Assert.True(gap < 0.01f, $"the group spans {outline.Min(v => v.X):0.00}..{outline.Max(v => v.X):0.00} by {outline.Min(v => v.Y):0.00}..{outline.Max(v => v.Y):0.00}");
+    }
+
+    // A platform wider than deep, framed in a tall picture, fills it across; aligned low it sits on the lower edge
+    // from the same distance, instead of floating in the middle.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    public void AGroupWithHeightToSpare_SitsOnTheAlignedEdge_FromTheSameDistance(float alignment)
+    {
+        var (_, composer, group) = MakeFramer(40f, new Vector3(40, 0, 0));
+        _scene.Camera.SetPixelSize(540, 960);
+        composer.FramingSize = 1f;
+        composer.ScreenAreaMin = new Vector2(0f, 0.2f);
+        var members = new List<TargetGroupMember>();
+        for (int i = 0; i < 4; i++) members.Add(new(_scene.AddPoint($"Block {i}", new Vector3(-4.5f + 3 * i, 0, 40)), 0.5f, 1f));
+        group.Targets = [.. members];
+        _scene.Runner.Frame();
+        float centredDepth = _scene.Camera.WorldToViewportPoint(members[0].Target.Position).Z;
+
+        composer.VerticalAlignment = alignment;
+        _scene.Runner.Frame();
+
+        var screen = members.Select(m => _scene.Camera.WorldToViewportPoint(m.Target.Position)).ToList();
+        float radius = 1f / (2f * screen[0].Z * MathF.Tan(20f * MathUtil.Deg2Rad));
+        if (alignment == 0f) Assert.Equal(0.2f, screen.Min(p => p.Y) - radius, 1);
+        else Assert.Equal(1f, screen.Max(p => p.Y) + radius, 1);
+        Assert.Equal(centredDepth, screen[0].Z, 0.01f);
+        Assert.All(screen, p => Assert.InRange(p.X, 0f, 1f));
+    }
+
     [Fact]
     public void SmallGroup_AtTheMinimumDistance_NarrowsTheFieldOfViewInstead()
     {

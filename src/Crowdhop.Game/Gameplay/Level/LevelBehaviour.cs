@@ -33,6 +33,12 @@ public sealed class LevelBehaviour : Component
     public float _targetRadius = 1f;
     public Vector2 _gameCameraFirldOfView = new(35f, 40f);
 
+    /// <summary>
+    /// Radius about each finish enemy that the game camera keeps in view from the platform before the finish on, so
+    /// that the enemy and the health number over its head are seen on the way there; 0 leaves them out.
+    /// </summary>
+    public float _finishEnemyFramingRadius;
+
     private List<RoadTriggerBehaviour> _triggers = [];
     private GroupComposer? _composer;
     private Curve _maxFOVCurve = Curve.Constant(40f);
@@ -92,12 +98,26 @@ public sealed class LevelBehaviour : Component
         }
         var data = roadTrigger.RoadData;
         var targets = new List<Transform>();
-        foreach (var block in data.GroundParts) targets.Add(block.Transform);
+        foreach (var block in data.GroundParts)
+        {
+            targets.Add(block.Transform);
+            targets.AddRange(block._framingPoints);
+        }
         if (_composer is not null) _composer.MaxFieldOfView = _maxFOVCurve.Evaluate(data.GroundParts.Count);
         if (data.BorderPartLeft is { } left) targets.Add(left.Transform);
         if (data.BorderPartRight is { } right) targets.Add(right.Transform);
         if (_targetGroup is not null)
-            _targetGroup.Targets = [.. targets.Select(t => new TargetGroupMember(t, _targetWeight, _targetRadius))];
+        {
+            var members = targets.Select(t => new TargetGroupMember(t, _targetWeight, _targetRadius)).ToList();
+            int index = _triggers.IndexOf(roadTrigger);
+            if (_finishEnemyFramingRadius > 0f && index >= 0 && index + 1 < _triggers.Count && _triggers[index + 1].IsFinish)
+            {
+                foreach (var block in _triggers[index + 1].RoadData.GroundParts)
+                    foreach (var enemy in block.Enemies)
+                        members.Add(new TargetGroupMember(enemy.Transform, _targetWeight, _finishEnemyFramingRadius));
+            }
+            _targetGroup.Targets = [.. members];
+        }
     }
 
     /// <summary>The win sequence: chest and particles, then after <paramref name="delay"/> the level win.</summary>

@@ -20,6 +20,12 @@ public sealed class RoadBlockBehaviour : Component
     public bool _isGround = true;
     public List<SceneObject> _otherEnviroment = [];
 
+    /// <summary>
+    /// Points at the block's ends that the camera keeps in view besides the block's own middle: a ground block runs
+    /// the whole length of its platform, and its middle alone says nothing of how long it is.
+    /// </summary>
+    public List<Transform> _framingPoints = [];
+
     private PartBehaviour[] _playerParts = [];
     private EnemyBehaviour[] _enemies = [];
     private List<SceneObject> _obstacles = [];

@@ -87,6 +87,29 @@ public class ShippedSkinContentTests
         }
     }
 
+    // The contrast ratio of two colours as legibility guides measure it: (lighter + 0.05) / (darker + 0.05) of their
+    // relative luminances, from 1 (the same) to 21 (black on white). Hue differences alone do not count, so a blue
+    // crowd on sand of the same lightness fails, as it should: it melts into the ground on a small screen.
+    private static float ContrastRatio(Color a, Color b)
+    {
+        static float Linear(float c) => c <= 0.04045f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
+        static float Luminance(Color c) => 0.2126f * Linear(c.R) + 0.7152f * Linear(c.G) + 0.0722f * Linear(c.B);
+        float x = Luminance(a), y = Luminance(b);
+        return (MathF.Max(x, y) + 0.05f) / (MathF.Min(x, y) + 0.05f);
+    }
+
+    [Theory]
+    [InlineData("Crowd", "Ground", 3f)]
+    public void EverySkin_SetsTheCrowdOffTheGround_ByAContrastRatio(string a, string b, float minimumRatio)
+    {
+        var failures = Content.Value.Skins
+            .Select(skin => (skin.Name, Ratio: ContrastRatio(skin.GetColor(Tag(a)), skin.GetColor(Tag(b)))))
+            .Where(s => s.Ratio < minimumRatio)
+            .Select(s => $"{s.Name}: {a} on {b} is {s.Ratio:0.00}:1")
+            .ToList();
+        Assert.True(failures.Count == 0, $"at least {minimumRatio}:1 wanted; " + string.Join("; ", failures));
+    }
+
     [Theory]
     [InlineData("Sky")]
     [InlineData("Ground")]

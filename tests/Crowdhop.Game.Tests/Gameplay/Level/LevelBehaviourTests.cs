@@ -22,7 +22,7 @@ public class LevelBehaviourTests
             var platform = game.Platforms[i];
             Assert.Same(platform, game.Crowd.CurrentRoadPart);
             Assert.Equal(Road[i].FieldOfView, game.Level.Composer!.MaxFieldOfView);
-            Assert.Equal(Framing(platform), game.Level._targetGroup!.Targets);
+            Assert.Equal(Framing(game, i), game.Level._targetGroup!.Targets);
         }
     }
 
@@ -35,7 +35,8 @@ public class LevelBehaviourTests
         Assert.NotEqual(20, finishCamera.Priority);
         var framed = game.Level._targetGroup!.Targets.ToArray();
         float fieldOfView = game.Level.Composer!.MaxFieldOfView;
-        Assert.Equal(Framing(game.Platforms[0]), framed);
+        Assert.Equal(Framing(game, 0), framed);
+        Assert.Contains(framed, m => m.Radius > 3f);
 
         game.StartByTouch();
         game.WalkToNextPlatform();
@@ -46,10 +47,22 @@ public class LevelBehaviourTests
         Assert.Equal(fieldOfView, game.Level.Composer!.MaxFieldOfView);
     }
 
-    /// <summary>The ground blocks in order, then the left and the right border, each with weight 0.5 and radius 1.</summary>
-    private static TargetGroupMember[] Framing(RoadTriggerBehaviour platform) =>
-        [.. platform.RoadData.GroundParts.Select(b => b.Transform)
-            .Append(platform.RoadData.BorderPartLeft!.Transform)
-            .Append(platform.RoadData.BorderPartRight!.Transform)
-            .Select(t => new TargetGroupMember(t, 0.5f, 1f))];
+    /// <summary>
+    /// The ground blocks in order, each followed by the points at its two ends (a block's middle says nothing of how
+    /// long the platform is), then the left and the right border, each with weight 0.5 and radius 1; on the platform
+    /// before the finish also the finish's enemies, with room for the health number over their heads.
+    /// </summary>
+    private static TargetGroupMember[] Framing(CrowdGame game, int platform)
+    {
+        var data = game.Platforms[platform].RoadData;
+        var members = data.GroundParts.SelectMany(b => b._framingPoints.Prepend(b.Transform))
+            .Append(data.BorderPartLeft!.Transform)
+            .Append(data.BorderPartRight!.Transform)
+            .Select(t => new TargetGroupMember(t, 0.5f, 1f))
+            .ToList();
+        if (platform + 1 < game.Platforms.Count && game.Platforms[platform + 1].IsFinish)
+            members.AddRange(game.Platforms[platform + 1].RoadData.GroundParts.SelectMany(b => b.Enemies)
+                .Select(e => new TargetGroupMember(e.Transform, 0.5f, game.Level._finishEnemyFramingRadius)));
+        return [.. members];
+    }
 }
