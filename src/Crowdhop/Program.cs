@@ -31,6 +31,7 @@ public static class Program
         level.Validators.Add(r => { if (r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, out int n) && n < 1) r.AddError("--level must be 1 or more."); });
         var reset = new Option<bool>("--reset-progress") { Description = "Clear the stored progress and best score (settings are kept)." };
         var dataDir = new Option<string?>("--data-dir") { Description = "Keep the player's files in DIR instead of the user's data folder." };
+        dataDir.Validators.Add(RefuseBlankFolder);
         var window = new Option<string?>("--window") { Description = "Window size as WxH, for example 540x960." };
         window.Validators.Add(r => { if (r.Tokens.Count == 1 && r.Tokens[0].Value is var w && ParseWindow(w) is null) r.AddError($"--window: \"{w}\" is not a size like 540x960."); });
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 toggles)." };
@@ -78,10 +79,17 @@ public static class Program
         root.Subcommands.Add(verify);
 
         var statsDir = new Option<string?>("--data-dir") { Description = "The data folder holding the metrics file." };
+        statsDir.Validators.Add(RefuseBlankFolder);
         var stats = new Command("stats", "Summarise the local metrics: plays, win rate and mean time per level.") { statsDir };
         stats.SetAction(r => StatsCommand.Run(r.GetValue(statsDir)));
         root.Subcommands.Add(stats);
         return root;
+    }
+
+    // An empty folder name would mean the current folder for some files and the default one for others.
+    private static void RefuseBlankFolder(OptionResult r)
+    {
+        if (r.Tokens.Count == 1 && string.IsNullOrWhiteSpace(r.Tokens[0].Value)) r.AddError("--data-dir: the folder name is empty; give a folder, or leave the option out for the user's data folder.");
     }
 
     internal static string Version =>
