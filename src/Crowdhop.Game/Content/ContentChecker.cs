@@ -10,7 +10,12 @@ namespace Crowdhop.Game.Content;
 /// </summary>
 public sealed class ContentChecker(string file, List<ContentProblem> problems)
 {
+    /// <summary>The most faults listed for one file; the rest are counted in one last line.</summary>
+    public const int MAX_FAULTS_PER_FILE = 50;
+
     private readonly int _start = problems.Count;
+    private int _faults;
+    private int _summaryIndex = -1;
 
     public string File { get; } = file;
 
@@ -26,17 +31,36 @@ public sealed class ContentChecker(string file, List<ContentProblem> problems)
         }
         catch (PlacedJsonSyntaxException e)
         {
-            problems.Add(new ContentProblem(File, e.Line, e.Column, "$", "Not valid JSON: " + e.Message));
+            Add(new ContentProblem(File, e.Line, e.Column, "$", "Not valid JSON: " + e.Message));
             return null;
         }
     }
 
     public void Fault(PlacedJsonNode node, string message) =>
-        problems.Add(new ContentProblem(File, node.Line, node.Column, node.Path, message));
+        Add(new ContentProblem(File, node.Line, node.Column, node.Path, message));
 
     /// <summary>A fault placed at the member's name, where a reader looks for the key.</summary>
     public void Fault(PlacedJsonProperty property, string message) =>
-        problems.Add(new ContentProblem(File, property.Line, property.Column, property.Value.Path, message));
+        Add(new ContentProblem(File, property.Line, property.Column, property.Value.Path, message));
+
+    // A file of a million faults would print a million lines: past the limit only the count grows.
+    private void Add(ContentProblem problem)
+    {
+        _faults++;
+        if (_faults <= MAX_FAULTS_PER_FILE)
+        {
+            problems.Add(problem);
+            return;
+        }
+        int more = _faults - MAX_FAULTS_PER_FILE;
+        var summary = new ContentProblem(File, 0, 0, "$", $"... and {more} more {(more == 1 ? "fault" : "faults")} in this file.");
+        if (_summaryIndex < 0)
+        {
+            _summaryIndex = problems.Count;
+            problems.Add(summary);
+        }
+        else problems[_summaryIndex] = summary;
+    }
 
     public bool IsObject(PlacedJsonNode node) => Is(node, JsonValueKind.Object, "an object");
 

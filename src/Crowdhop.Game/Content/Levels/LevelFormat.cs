@@ -33,6 +33,13 @@ public static class LevelFormat
     public const int MAX_FREE_COUNT = 30;
     public const int MAX_ENEMY_HEALTH = 999;
     public const int MAX_OBSTACLE_HEALTH = 99;
+    public const int MAX_ITEMS_PER_BLOCK = 16;
+
+    /// <summary>
+    /// The most characters a level may hold: the start crowd, every free character and every enemy. With all of them in
+    /// the crowd at once the game still draws 60 frames a second (1,000 members, docs/performance.md).
+    /// </summary>
+    public const int MAX_CHARACTERS = 1000;
 
     /// <summary>How far, sideways, a platform must overlap the one before it for a crowd to walk on to it.</summary>
     public const float MIN_OVERLAP = 1f;
