@@ -17,14 +17,25 @@ public static class ContentFiles
     /// The entries of <paramref name="folder"/> whose names end in <paramref name="suffix"/> (case ignored), in ordinal
     /// order, except those <paramref name="skip"/> names. They are not checked here: <see cref="Read"/> does that.
     /// </summary>
-    public static List<string> Find(string folder, string suffix, Func<string, bool>? skip = null)
+    /// <remarks>
+    /// A folder that cannot be listed adds one fault to <paramref name="problems"/> and gives no file.
+    /// </remarks>
+    public static List<string> Find(string folder, string suffix, List<ContentProblem> problems, Func<string, bool>? skip = null)
     {
         var found = new List<string>();
-        foreach (var entry in new DirectoryInfo(folder).EnumerateFileSystemInfos())
+        try
         {
-            if (!entry.Name.EndsWith(suffix, StringComparison.OrdinalIgnoreCase)) continue;
-            if (skip?.Invoke(entry.Name) == true) continue;
-            found.Add(entry.FullName);
+            foreach (var entry in new DirectoryInfo(folder).EnumerateFileSystemInfos())
+            {
+                if (!entry.Name.EndsWith(suffix, StringComparison.OrdinalIgnoreCase)) continue;
+                if (skip?.Invoke(entry.Name) == true) continue;
+                found.Add(entry.FullName);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problems.Add(new ContentProblem(folder, 0, 0, "$", "The folder cannot be listed: " + e.Message));
+            return [];
         }
         found.Sort(StringComparer.Ordinal);
         return found;

@@ -53,7 +53,7 @@ public sealed class LevelCatalog
             return null;
         }
 
-        var files = ContentFiles.Find(folder, LEVEL_FILE_EXTENSION, name => string.Equals(name, SCHEMA_FILE_NAME, StringComparison.OrdinalIgnoreCase));
+        var files = ContentFiles.Find(folder, LEVEL_FILE_EXTENSION, problems, name => string.Equals(name, SCHEMA_FILE_NAME, StringComparison.OrdinalIgnoreCase));
 
         var levels = new List<LevelData>();
         var specials = new List<LevelData>();

@@ -26,7 +26,11 @@ public static class SkinContentLoader
     private static readonly string[] GradientKeyKeys = ["time", "color"];
 
     /// <exception cref="SkinContentException">The folder, the registry or a skin file has faults.</exception>
-    public static SkinContent Load(string folder)
+    public static SkinContent Load(string folder) => Load(folder, [], []);
+
+    /// <summary>As <see cref="Load(string)"/>, and the registry must list the colour and gradient tags named here.</summary>
+    /// <exception cref="SkinContentException">The folder, the registry or a skin file has faults, or a needed tag is missing.</exception>
+    public static SkinContent Load(string folder, IReadOnlyList<string> neededColors, IReadOnlyList<string> neededGradients)
     {
         ArgumentNullException.ThrowIfNull(folder);
         var errors = new List<SkinContentError>();
@@ -42,10 +46,23 @@ public static class SkinContentLoader
             errors.Add(new SkinContentError(tagsFile, 0, 0, "$", "The tag registry is missing."));
             throw new SkinContentException(errors);
         }
-        var registry = Read(tagsFile, errors) is { } tagsText ? ParseRegistry(tagsFile, tagsText, errors) : null;
+        string? tagsText = Read(tagsFile, errors);
+        var registry = tagsText is null ? null : ParseRegistry(tagsFile, tagsText, errors);
+        if (registry is not null && (neededColors.Count > 0 || neededGradients.Count > 0))
+        {
+            var problems = new List<ContentProblem>();
+            var check = new ContentChecker(tagsFile, problems);
+            var root = PlacedJsonReader.Parse(tagsText!);
+            RequireTags(check, root, "colors", registry.ColorSkinTagsContainer, neededColors);
+            RequireTags(check, root, "gradients", registry.GradientSkinTagsContainer, neededGradients);
+            errors.AddRange(problems.Select(ToError));
+            if (problems.Count > 0) registry = null;
+        }
 
-        var skinFiles = ContentFiles.Find(folder, SKIN_FILE_EXTENSION);
-        if (skinFiles.Count == 0)
+        var listing = new List<ContentProblem>();
+        var skinFiles = ContentFiles.Find(folder, SKIN_FILE_EXTENSION, listing);
+        errors.AddRange(listing.Select(ToError));
+        if (skinFiles.Count == 0 && listing.Count == 0)
             errors.Add(new SkinContentError(folder, 0, 0, "$", $"There are no skin files ({SKIN_FILE_PATTERN})."));
 
         var skins = new List<Skin>();
@@ -91,11 +108,6 @@ public static class SkinContentLoader
         ReadTagList(check, root, "colors", SkinTagType.Color, manager.ColorSkinTagsContainer, manager, seen, required: true);
         ReadTagList(check, root, "gradients", SkinTagType.Gradient, manager.GradientSkinTagsContainer, manager, seen, required: true);
         ReadTagList(check, root, "sprites", SkinTagType.Sprite, manager.SpriteSkinTagsContainer, manager, seen, required: false);
-        if (!check.HasFaults)
-        {
-            RequireTags(check, root, "colors", manager.ColorSkinTagsContainer, SkinWiring.ColorTagNames);
-            RequireTags(check, root, "gradients", manager.GradientSkinTagsContainer, SkinWiring.GradientTagNames);
-        }
         return check.HasFaults ? null : manager;
     }
 

@@ -20,6 +20,8 @@ public static class GameSettingsLoader
     private static readonly string[] Shaders = [Material.LitShader, Material.UnlitShader];
     private static readonly string[] MaterialKeys = ["color", "shader"];
 
+    // The ranges are those in which the designed levels still play (see content/settings/README.md): a crowd twice as
+    // fast, or members twice as wide, lose most of them. Names must be the game's own tags and layers.
     private static readonly Field[] Fields =
     [
         Name("partTag", "a tag of the game", GameTags.Names, (s, v) => s.PartTag = v),
@@ -30,14 +32,14 @@ public static class GameSettingsLoader
         Name("defaultLayerName", "a layer of the game", GameLayers.Names, (s, v) => s.DefaultLayerName = v),
         Name("disablePartLayerName", "a layer of the game", GameLayers.Names, (s, v) => s.DisablePartLayerName = v),
         Name("activePartLayerName", "a layer of the game", GameLayers.Names, (s, v) => s.ActivePartLayerName = v),
-        Value("speed", "the speed", 0.01f, 50f, (s, v) => s.Speed = v),
-        Value("moveToEnemyDuration", "the run to an enemy", 0.01f, MAX_SECONDS, (s, v) => s.MoveToEnemyDuration = v),
-        Value("nextPartMoveToFightOffset", "the interval between attacks", 0f, MAX_SECONDS, (s, v) => s.NextPartMoveToFightOffset = v),
-        Value("activePartColliderRadius", "the member collider radius", 0.01f, 10f, (s, v) => s.ActivePartColliderRadius = v),
+        Value("speed", "the speed", 1f, 3f, (s, v) => s.Speed = v),
+        Value("moveToEnemyDuration", "the run to an enemy", 0.1f, 3f, (s, v) => s.MoveToEnemyDuration = v),
+        Value("nextPartMoveToFightOffset", "the interval between attacks", 0f, 3f, (s, v) => s.NextPartMoveToFightOffset = v),
+        Value("activePartColliderRadius", "the member collider radius", 0.1f, 0.3f, (s, v) => s.ActivePartColliderRadius = v),
         MaterialField("deathPartMaterial", "DeathPart", (s, v) => s.DeathPartMaterial = v),
         MaterialField("attackMaterial", "Attack", (s, v) => s.AttackMaterial = v),
-        Value("nextRoadPartDisableOffset", "the interval between block drops", 0f, MAX_SECONDS, (s, v) => s.NextRoadPartDisableOffset = v),
-        Value("enableBorderDuration", "the border rise", 0.01f, MAX_SECONDS, (s, v) => s.EnableBorderDuration = v),
+        Value("nextRoadPartDisableOffset", "the interval between block drops", 0f, 5f, (s, v) => s.NextRoadPartDisableOffset = v),
+        Value("enableBorderDuration", "the border rise", 0.01f, 5f, (s, v) => s.EnableBorderDuration = v),
         Value("winLevelDelay", "the win delay", 0f, MAX_SECONDS, (s, v) => s.WinLevelDelay = v),
         Value("loseLevelDelay", "the lose delay", 0f, MAX_SECONDS, (s, v) => s.LoseLevelDelay = v),
     ];
