@@ -4,7 +4,7 @@ using Crowdhop.EndToEnd.Tests.UI;
 
 namespace Crowdhop.EndToEnd.Tests.Game;
 
-/// <summary>Where the game in its window writes the player's files.</summary>
+/// <summary>Where the game in its window writes the player's files, and what it does with a damaged font.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class PlayerFilesWindowTests : IDisposable
 {
@@ -47,6 +47,35 @@ public sealed class PlayerFilesWindowTests : IDisposable
         var shots = Directory.GetFiles(Path.Combine(data, "screenshots"));
         Assert.Equal(2, shots.Length);
         Assert.All(shots, s => Assert.Matches(@"crowdhop-\d{8}-\d{6}-\d{3}(-\d+)?\.png$", s));
+    }
+
+    [WindowFact]
+    public void ADamagedFont_IsNotHandedToTheLoader_AndTheGamePlaysWithTheBuiltInFont()
+    {
+        string content = Path.Combine(_root, "content");
+        CopyFolder(Path.Combine(FindRepository(), "content"), content);
+        string font = Path.Combine(content, "fonts", "Quicksand-Bold.ttf");
+        byte[] whole = File.ReadAllBytes(font);
+        // Cut inside its tables, as a broken download leaves it: the native loader crashed the process on this.
+        File.WriteAllBytes(font, whole[..(whole.Length / 3)]);
+
+        using var game = new GameProcess(Path.Combine(_root, "data"), "--content", content, "--frames", "60");
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromMinutes(1)));
+        Assert.Contains(game.Lines, l => l.Contains("could not be loaded (the font's table", StringComparison.Ordinal) && l.Contains("built-in font", StringComparison.Ordinal));
+    }
+
+    private static string FindRepository()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (Directory.Exists(Path.Combine(dir.FullName, "content", "levels"))) return dir.FullName;
+        throw new DirectoryNotFoundException("the repository's content folder was not found above the test folder");
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (string file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        foreach (string folder in Directory.GetDirectories(from)) CopyFolder(folder, Path.Combine(to, Path.GetFileName(folder)));
     }
 
     private static bool WaitForShots(string data, int count)

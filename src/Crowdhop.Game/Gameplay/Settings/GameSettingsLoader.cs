@@ -39,7 +39,7 @@ public static class GameSettingsLoader
         MaterialField("deathPartMaterial", "DeathPart", (s, v) => s.DeathPartMaterial = v),
         MaterialField("attackMaterial", "Attack", (s, v) => s.AttackMaterial = v),
         Value("nextRoadPartDisableOffset", "the interval between block drops", 0f, 5f, (s, v) => s.NextRoadPartDisableOffset = v),
-        Value("enableBorderDuration", "the border rise", 0.01f, 5f, (s, v) => s.EnableBorderDuration = v),
+        Value("enableBorderDuration", "the border rise", 0.01f, 1.5f, (s, v) => s.EnableBorderDuration = v),
         Value("winLevelDelay", "the win delay", 0f, MAX_SECONDS, (s, v) => s.WinLevelDelay = v),
         Value("loseLevelDelay", "the lose delay", 0f, MAX_SECONDS, (s, v) => s.LoseLevelDelay = v),
     ];
