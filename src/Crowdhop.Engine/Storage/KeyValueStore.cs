@@ -227,6 +227,8 @@ public sealed class KeyValueStore
     private void ReportLostEntries(List<string> lost)
     {
         string? copy = TryCopyAside();
+        // The next flush rewrites the file with what was kept, so the same loss is not found and reported again.
+        _dirty = true;
         var kept = _ints.Keys.Concat(_strings.Keys).Order(StringComparer.Ordinal).ToList();
         string keptText = kept.Count == 0 ? "no entry was kept" : $"kept {kept.Count} {(kept.Count == 1 ? "entry" : "entries")} ({string.Join(", ", kept)})";
         string where = copy is null ? "the file could not be copied aside" : "a copy of the file as it was is at " + copy;

@@ -257,6 +257,12 @@ public sealed class KeyValueStoreTests : IDisposable
         string copy = Assert.Single(Directory.GetFiles(_folder.Path), f => f.Contains(".corrupt-", StringComparison.Ordinal));
         Assert.Equal(contents, File.ReadAllText(copy));
         Assert.Contains(copy, warning.Message);
+
+        // Once flushed, the file holds what was kept and opens without a warning.
+        Assert.True(store.Flush());
+        using var again = new LogCapture();
+        Assert.Equal(123, new KeyValueStore(_path).GetInt("BestScore"));
+        Assert.Empty(again.Warnings);
     }
 
     [Fact]
