@@ -126,12 +126,14 @@ public sealed class ContentChecker(string file, List<ContentProblem> problems)
     public float? Number(PlacedJsonNode node, float min, float max, string what)
     {
         if (!Is(node, JsonValueKind.Number, "a number")) return null;
-        if (node.Number < min || node.Number > max)
+        // Compared as the float it becomes: "0.2" must meet a minimum of 0.2f, which as a double is a little above 0.2.
+        float value = (float)node.Number;
+        if (value < min || value > max || float.IsNaN(value))
         {
             Fault(node, $"{Capital(what)} must be between {min.ToString(CultureInfo.InvariantCulture)} and {max.ToString(CultureInfo.InvariantCulture)}; found {node.Text}.");
             return null;
         }
-        return (float)node.Number;
+        return value;
     }
 
     public bool? Boolean(PlacedJsonNode node)
