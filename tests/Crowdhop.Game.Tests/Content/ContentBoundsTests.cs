@@ -135,6 +135,17 @@ public sealed class ContentBoundsTests : IDisposable
         Assert.True(problem.Message.Contains(words, StringComparison.Ordinal), $"{description}: {problem.Message}");
     }
 
+    [Theory]
+    [InlineData("{ \"type\": \"decoration\", \"model\": \"rock\", \"size\": 0.2 }")]
+    [InlineData("{ \"type\": \"obstacle\", \"size\": 0.3 }")]
+    [InlineData("{ \"type\": \"decoration\", \"model\": \"rock\", \"size\": 0.2, \"x\": 0.9 }")]
+    public void ANumberAtTheBoundOfItsRange_IsAccepted(string item)
+    {
+        var problems = new List<ContentProblem>();
+        LevelParser.Parse("bound.json", Platforms("{ \"blocks\": [{ \"items\": [" + item + "] }] }"), problems);
+        Assert.Empty(problems);
+    }
+
     [Fact]
     public void TheGameReadsEveryKindOfFile_AndListsTheFaultsOfEach()
     {
