@@ -282,7 +282,7 @@ public sealed class RaylibHost
     }
 
     /// <summary>A PNG path in <paramref name="folder"/> named <paramref name="stem"/> (then "-2", "-3"...) that nothing holds yet, not even a link.</summary>
-    internal static string FreeScreenshotPath(string folder, string stem)
+    private static string FreeScreenshotPath(string folder, string stem)
     {
         for (int attempt = 1; ; attempt++)
         {
