@@ -14,7 +14,7 @@ namespace Crowdhop.Bench.Game;
 /// Full game frames: the real main scene and HUD with a level whose first platform holds a crowd of N members walking
 /// to and fro, stepped and drawn in the window (run under xvfb-run -a). Prints the median and 95th percentile frame
 /// time, the step and draw parts, and the managed bytes the whole process allocates per steady frame.
-/// Options: --counts 100,500,1000,2000  --frames 240  --warmup 90
+/// Options: --counts 100,500,1000,2000  --frames 240  --warmup 90  --free N (N free characters wait on a second platform)
 /// </summary>
 public static class Program
 {
@@ -24,6 +24,7 @@ public static class Program
         int frames = 240, warmup = 90;
         float fixedFrame = 1f / 60f;
         string? screenshot = null;
+        int free = 0;
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             switch (args[i])
@@ -33,6 +34,7 @@ public static class Program
                 case "--warmup": warmup = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 case "--fixed-frame": fixedFrame = float.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 case "--screenshot": screenshot = args[i + 1]; break;
+                case "--free": free = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 default: Console.Error.WriteLine($"error: unknown option {args[i]}"); return 2;
             }
         }
@@ -41,7 +43,7 @@ public static class Program
         Console.WriteLine("       N  median ms     p95 ms    step ms    draw ms  alloc B/frame");
         foreach (int n in counts)
         {
-            var result = Measure(root, n, warmup, frames, fixedFrame, screenshot is null ? null : Path.GetFullPath($"{screenshot}-{n}.png"));
+            var result = Measure(root, n, free, warmup, frames, fixedFrame, screenshot is null ? null : Path.GetFullPath($"{screenshot}-{n}.png"));
             if (result is null) return 3;
             var (median, p95, step, draw, alloc) = result.Value;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{n,8} {median,10:F2} {p95,10:F2} {step,10:F2} {draw,10:F2} {alloc,14:F0}"));
@@ -49,11 +51,11 @@ public static class Program
         return 0;
     }
 
-    private static (double Median, double P95, double Step, double Draw, double Alloc)? Measure(string root, int crowd, int warmup, int frames, float fixedFrame, string? screenshot)
+    private static (double Median, double P95, double Step, double Draw, double Alloc)? Measure(string root, int crowd, int free, int warmup, int frames, float fixedFrame, string? screenshot)
     {
         var content = GameContent.Load(root);
         content.LevelTemplates.Clear();
-        content.LevelTemplates.Add(LevelFactory.Create(CrowdLevel(crowd), content.Materials, content.Settings));
+        content.LevelTemplates.Add(LevelFactory.Create(CrowdLevel(crowd, free), content.Materials, content.Settings));
         var world = GameSession.Start(content, KeyValueStore.InMemory());
         // The game steps physics on one thread (the results of several depend on their timing); this compares the two.
         Crowdhop.Engine.Physics.PhysicsWorld.For(world).MultiThreaded = Environment.GetEnvironmentVariable("BENCH_MULTITHREADED_PHYSICS") is not null;
@@ -76,8 +78,20 @@ public static class Program
     }
 
     /// <summary>A level whose wide, deep first platform holds the whole crowd, then a finish.</summary>
-    private static LevelData CrowdLevel(int crowd)
+    private static LevelData CrowdLevel(int crowd, int free)
     {
+        var waiting = new List<BlockData>();
+        for (int left = free; left > 0;)
+        {
+            var groups = new List<PlacementData>();
+            for (int g = 0; g < 4 && left > 0; g++)
+            {
+                int count = Math.Min(LevelFormat.MAX_FREE_COUNT, left);
+                left -= count;
+                groups.Add(new PlacementData(PlacementKind.FreeCharacters, count, 0, (g % 2 - 0.5f) * 4f, (g / 2 - 0.5f) * 4f, PlacementData.GroupSize(count), ""));
+            }
+            waiting.Add(new BlockData(false, groups));
+        }
         int side = PlacementData.GridSide(crowd);
         float depth = MathF.Max(6f, side * PlacementData.CHARACTER_SPACING + 4f);
         int blocks = Math.Clamp((int)MathF.Ceiling((side * PlacementData.CHARACTER_SPACING + 6f) / 3f), 3, 40);
@@ -86,6 +100,7 @@ public static class Program
         return new LevelData("Bench", "bench", crowd, "Meadow", null, null,
         [
             new PlatformData(RoadAxis.PlusZ, 3f, depth, 0f, false, empty),
+            .. waiting.Count == 0 ? [] : new[] { new PlatformData(RoadAxis.PlusZ, 10f, 10f, 0f, false, waiting) },
             new PlatformData(RoadAxis.PlusZ, 3f, 4f, 0f, true, finish),
         ]);
     }

@@ -297,6 +297,7 @@ public sealed class RaylibHost
             else Log.Error($"Could not write the screenshot {requested}");
         }
         _requestedScreenshots.Clear();
+        BuiltInCapture.Disarm();
         bool scheduled = Options.ScreenshotAfterFrames is { } at && FrameCount == at;
         if (scheduled || userScreenshot)
         {
@@ -323,7 +324,17 @@ public sealed class RaylibHost
     {
         string folder = Options.ScreenshotFolder ?? Path.Combine(DataFolder.Default, "screenshots");
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
-        return Path.Combine(folder, $"crowdhop-{stamp}.png");
+        return FreeScreenshotPath(folder, $"crowdhop-{stamp}");
+    }
+
+    /// <summary>A PNG path in <paramref name="folder"/> named <paramref name="stem"/> (then "-2", "-3"...) that nothing holds yet, not even a link.</summary>
+    private static string FreeScreenshotPath(string folder, string stem)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            string path = Path.Combine(folder, attempt == 1 ? $"{stem}.png" : $"{stem}-{attempt.ToString(CultureInfo.InvariantCulture)}.png");
+            if (!Path.Exists(path) && new FileInfo(path).LinkTarget is null) return path;
+        }
     }
 
     /// <summary>Writes what has been drawn so far this frame to a PNG; call between the drawing and the end of the frame.</summary>

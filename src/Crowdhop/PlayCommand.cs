@@ -19,6 +19,9 @@ internal static class PlayCommand
     /// <summary>The keys of the player's progress that <c>--reset-progress</c> clears.</summary>
     internal static readonly string[] ProgressKeys = [LevelTracker.LEVEL_KEY, ScoreManager.BEST_SCORE_KEY, LevelSystem.lastPlayedRandomLevelKey];
 
+    /// <summary>The folder in the data folder that F12 saves screenshots into.</summary>
+    internal const string ScreenshotFolderName = "screenshots";
+
     /// <summary>Clears the player's progress and best score; the settings file is another file and stays.</summary>
     internal static void ResetProgress(KeyValueStore store)
     {
@@ -28,9 +31,11 @@ internal static class PlayCommand
 
     public static int Run(PlayOptions options)
     {
-        string dataDir = options.DataDir ?? DataFolder.Default;
+        // A full path: every file the run writes goes into this one folder, whatever the current folder is or becomes.
+        string dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default);
         Log.AddSink(new ConsoleLogSink());
-        Log.AddSink(new FileLogSink(Path.Combine(dataDir, "crowdhop.log")));
+        Log.AddSink(new FileLogSink(Path.Combine(dataDir, FileLogSink.DefaultFileName)));
+        if (options.DataDir is null && DataFolder.DefaultNotice is { } notice) Log.Warning(notice);
 
         string? contentRoot = options.ContentDir ?? GameContent.FindRoot();
         if (contentRoot is null || !Directory.Exists(contentRoot))
@@ -56,7 +61,7 @@ internal static class PlayCommand
             Fullscreen = options.Fullscreen || settings.Fullscreen,
             MaxFrames = options.Frames,
             FixedFrameSeconds = options.FixedFrameSeconds,
-            ScreenshotFolder = options.ScreenshotDir,
+            ScreenshotFolder = options.ScreenshotDir ?? Path.Combine(dataDir, ScreenshotFolderName),
             OverlapStepWithDrawing = true,
         };
         foreach (int frame in options.ScreenshotFrames) host.ScreenshotFrames.Add(frame);

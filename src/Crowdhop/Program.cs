@@ -70,8 +70,9 @@ public static class Program
         }));
 
         var paths = new Argument<string[]>("paths") { Arity = ArgumentArity.ZeroOrMore, Description = "Content folders or files (default: the content folder)." };
-        var validate = new Command("validate", "Check the content files (levels, skins, settings) and print every problem.") { paths };
-        validate.SetAction(r => ValidateCommand.Run(r.GetValue(paths) ?? []));
+        var play = new Option<bool>("--play") { Description = "Also play every designed level with the bot; a level it cannot win is a problem." };
+        var validate = new Command("validate", "Check the content files (levels, skins, settings, fonts) and print every problem.") { paths, play };
+        validate.SetAction(r => ValidateCommand.Run(r.GetValue(paths) ?? [], r.GetValue(play)));
         root.Subcommands.Add(validate);
 
         var verifyContent = OptionValues.Folder("--content", "The content folder.", hidden: true);

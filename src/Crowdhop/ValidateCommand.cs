@@ -1,3 +1,4 @@
+using Crowdhop.Engine.UI;
 using Crowdhop.Game.Content;
 using Crowdhop.Game.Content.Levels;
 using Crowdhop.Game.Content.Skins;
@@ -5,73 +6,117 @@ using Crowdhop.Game.Gameplay.Settings;
 
 namespace Crowdhop;
 
-/// <summary>Checks content files and prints every problem with its file, line and path; exit code 1 when any is wrong.</summary>
+/// <summary>
+/// Checks content files and prints every problem with its file, line and path; exit code 1 when any is wrong. A content
+/// folder is checked as the game reads it (settings, levels, skins, fonts); with <c>--play</c> the bot also plays every
+/// designed level and a level it cannot win is a fault.
+/// </summary>
 internal static class ValidateCommand
 {
-    public static int Run(string[] paths)
+    private static readonly string[] FontExtensions = [".ttf", ".otf"];
+
+    public static int Run(string[] paths, bool play = false)
     {
         var targets = paths.Length > 0 ? paths : [GameContent.FindRoot() ?? "content"];
         int problems = 0, checkedFiles = 0;
         foreach (var target in targets)
         {
+            var found = new List<ContentProblem>();
             if (Directory.Exists(target) && Directory.Exists(Path.Combine(target, "levels")))
             {
-                problems += Check(() => GameSettingsLoader.Load(Path.Combine(target, "settings", GameSettingsLoader.FILE_NAME)), ref checkedFiles);
-                problems += Check(() => LevelCatalog.LoadAll(Path.Combine(target, "levels")), ref checkedFiles);
-                problems += Check(() => SkinContentLoader.Load(Path.Combine(target, "skins")), ref checkedFiles);
+                var content = GameContent.Read(target, found);
+                checkedFiles += 3;
+                found.AddRange(CheckFonts(Path.Combine(target, "fonts"), ref checkedFiles, required: true));
+                if (play && content is not null) found.AddRange(LevelPlayCheck.Run(content));
             }
             else if (Directory.Exists(target))
             {
-                bool skins = File.Exists(Path.Combine(target, SkinContentLoader.TAGS_FILE_NAME));
-                problems += skins ? Check(() => SkinContentLoader.Load(target), ref checkedFiles) : Check(() => LevelCatalog.LoadAll(target), ref checkedFiles);
+                checkedFiles++;
+                if (File.Exists(Path.Combine(target, SkinContentLoader.TAGS_FILE_NAME))) Collect(() => GameContent.LoadSkins(target), found);
+                else if (IsFontFolder(target)) found.AddRange(CheckFonts(target, ref checkedFiles, required: false));
+                else LevelCatalog.Read(target, found);
             }
-            else if (File.Exists(target))
+            else if (Path.Exists(target) || new FileInfo(target).LinkTarget is not null)
             {
-                problems += CheckFile(target, ref checkedFiles);
+                checkedFiles++;
+                CheckFile(target, found);
             }
             else
             {
-                Console.Error.WriteLine($"{target}: no such file or folder");
-                problems++;
+                found.Add(new ContentProblem(target, 0, 0, "$", "No such file or folder."));
             }
+            foreach (var p in found) Console.Error.WriteLine(p);
+            problems += found.Count;
         }
-        if (problems == 0) Console.WriteLine($"All content is valid ({checkedFiles} checks).");
+        if (problems == 0) Console.WriteLine($"All content is valid ({checkedFiles} checks{(play ? ", every level won by the bot" : "")}).");
         else Console.Error.WriteLine($"{problems} problem(s) found.");
         return problems == 0 ? 0 : 1;
     }
 
-    private static int CheckFile(string file, ref int checkedFiles)
+    private static bool IsFontFolder(string folder)
     {
-        string name = Path.GetFileName(file);
-        string text;
-        try { text = File.ReadAllText(file); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"{file}: cannot be read: {e.Message}");
-            return 1;
-        }
-        checkedFiles++;
-        var problems = new List<ContentProblem>();
-        if (name == GameSettingsLoader.FILE_NAME) GameSettingsLoader.Parse(file, text, problems);
-        else if (name.EndsWith(".skin.json", StringComparison.Ordinal) || name == SkinContentLoader.TAGS_FILE_NAME)
-            return Check(() => SkinContentLoader.Load(Path.GetDirectoryName(Path.GetFullPath(file))!), ref checkedFiles);
-        else LevelParser.Parse(file, text, problems);
-        foreach (var p in problems) Console.Error.WriteLine(p);
-        return problems.Count;
+        var names = Directory.EnumerateFiles(folder).Select(Path.GetFileName).ToList();
+        return names.Any(n => FontExtensions.Any(e => n!.EndsWith(e, StringComparison.OrdinalIgnoreCase)))
+            && !names.Any(n => n!.EndsWith(LevelCatalog.LEVEL_FILE_EXTENSION, StringComparison.OrdinalIgnoreCase));
     }
 
-    private static int Check(Action load, ref int checkedFiles)
+    private static void CheckFile(string file, List<ContentProblem> found)
     {
-        checkedFiles++;
+        string name = Path.GetFileName(file);
+        if (FontExtensions.Any(e => name.EndsWith(e, StringComparison.OrdinalIgnoreCase)))
+        {
+            if (FontFileCheck.WhyNotUsable(file) is { } why) found.Add(FontProblem(file, why));
+            return;
+        }
+        if (name.EndsWith(SkinContentLoader.SKIN_FILE_EXTENSION, StringComparison.OrdinalIgnoreCase) || name == SkinContentLoader.TAGS_FILE_NAME)
+        {
+            Collect(() => GameContent.LoadSkins(Path.GetDirectoryName(Path.GetFullPath(file))!), found);
+            return;
+        }
+        if (ContentFiles.Read(file, found) is not { } text) return;
+        if (name == GameSettingsLoader.FILE_NAME) GameSettingsLoader.Parse(file, text, found);
+        else LevelParser.Parse(file, text, found);
+    }
+
+    // The game itself falls back to the built-in font; for a designer a damaged or missing font is a fault to fix.
+    private static List<ContentProblem> CheckFonts(string folder, ref int checkedFiles, bool required)
+    {
+        var found = new List<ContentProblem>();
+        if (required)
+        {
+            string gameFont = Path.Combine(folder, Path.GetFileName(Engine.Raylib.UI.RaylibUI.DefaultFontPath));
+            if (!Path.Exists(gameFont) && new FileInfo(gameFont).LinkTarget is null)
+            {
+                found.Add(FontProblem(gameFont, "the game's font is missing"));
+                return found;
+            }
+        }
+        if (!Directory.Exists(folder)) return found;
+        foreach (string extension in FontExtensions)
+            foreach (string font in ContentFiles.Find(folder, extension, found))
+            {
+                checkedFiles++;
+                if (FontFileCheck.WhyNotUsable(font) is { } why) found.Add(FontProblem(font, why));
+            }
+        return found;
+    }
+
+    private static ContentProblem FontProblem(string file, string why) =>
+        new(file, 0, 0, "$", $"The font cannot be used: {why}; the game would show its built-in font instead.");
+
+    private static void Collect(Action load, List<ContentProblem> found)
+    {
         try
         {
             load();
-            return 0;
         }
-        catch (Exception e) when (ContentErrors.TryDescribe(e, out var lines))
+        catch (ContentException e)
         {
-            foreach (var line in lines) Console.Error.WriteLine(line);
-            return Math.Max(1, lines.Count);
+            found.AddRange(e.Problems);
+        }
+        catch (SkinContentException e)
+        {
+            found.AddRange(e.Errors.Select(x => new ContentProblem(x.File, x.Line, x.Column, x.Path, x.Message)));
         }
     }
 }

@@ -7,7 +7,7 @@ namespace Crowdhop.Engine.Raylib.UI;
 
 /// <summary>
 /// The UI font, loaded at 64 px from a TTF file once a window is open, and a measurer that uses it. Falls back to
-/// raylib's built-in font, with a warning, when the file cannot be loaded. Dispose it while the window is still open.
+/// raylib's built-in font, with a warning, when the file is damaged or cannot be loaded. Dispose it while the window is still open.
 /// </summary>
 public sealed class UIFont : ITextMeasurer, IDisposable
 {
@@ -30,7 +30,9 @@ public sealed class UIFont : ITextMeasurer, IDisposable
     /// <summary>Loads <paramref name="path"/>; needs an open window.</summary>
     public static UIFont Load(string? path)
     {
-        if (path is not null && File.Exists(path))
+        // The native loader trusts the file's offsets, so a damaged font would crash the game: it is checked here first.
+        string? problem = path is null ? "no font was given" : FontFileCheck.WhyNotUsable(path);
+        if (problem is null)
         {
             var font = Rl.LoadFontEx(path, BaseSize, null!, 0);
             if (font.BaseSize == BaseSize && font.Texture.Id != Rl.GetFontDefault().Texture.Id)
@@ -39,7 +41,7 @@ public sealed class UIFont : ITextMeasurer, IDisposable
                 return new UIFont(font, owned: true);
             }
         }
-        Diagnostics.Log.Warning($"The UI font '{path}' could not be loaded; the built-in font is used.");
+        Diagnostics.Log.Warning($"The UI font '{path}' could not be loaded ({problem ?? "the loader refused it"}); the built-in font is used.");
         return new UIFont(Rl.GetFontDefault(), owned: false);
     }
 

@@ -9,6 +9,7 @@ namespace Crowdhop.Engine.Diagnostics;
 /// Line breaks inside a message are written as "\n" so every entry stays on one line.
 /// The sink never throws: after the first failure to write it turns itself off and says so once on the error stream.
 /// A file that has grown past <see cref="MaxBytesAtOpen"/> is moved to "&lt;name&gt;.old" when the sink first writes.
+/// A link at the file's name is never followed: the sink says so and writes to a fresh time-stamped file beside it.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -22,6 +23,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private readonly TextWriter _failureReport;
     private StreamWriter? _writer;
     private bool _disabled;
+    private string? _writtenPath;
 
     /// <summary>Logs to <paramref name="filePath"/>, or to <see cref="DefaultFileName"/> in the user's data folder when none is given.</summary>
     public FileLogSink(string? filePath = null)
@@ -82,16 +84,55 @@ public sealed class FileLogSink : ILogSink, IDisposable
         return text.Replace("\r\n", "\\n").Replace("\n", "\\n").Replace("\r", "\\n").ToString();
     }
 
+    /// <summary>The file the entries go to: <see cref="FilePath"/>, or a fresh file beside it when a link stood at that name.</summary>
+    public string WrittenPath
+    {
+        get { lock (_gate) return _writtenPath ?? FilePath; }
+    }
+
     private StreamWriter Open()
     {
         string? folder = Path.GetDirectoryName(FilePath);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         var existing = new FileInfo(FilePath);
+        if (existing.LinkTarget is { } target)
+        {
+            // A link at the log's name would make the game append to whatever it points at: never follow it.
+            var fresh = OpenFresh(folder ?? ".", out string freshPath);
+            string warning = $"[warning] The log file {FilePath} is a link (to {target}); it was not followed, and this run logs to {freshPath}.";
+            fresh.WriteLine(warning);
+            _writtenPath = freshPath;
+            try { _failureReport.WriteLine(warning); }
+            catch (Exception) { /* the console may be gone; the file says it */ }
+            return fresh;
+        }
         if (existing.Exists && existing.Length > MaxBytesAtOpen) File.Move(FilePath, FilePath + ".old", overwrite: true);
-        var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-        // Flushed per line so that the entries before a crash are in the file.
-        return new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
+        // A new log is created only where nothing has the name, so a link planted meanwhile makes this fail rather than be followed.
+        var mode = File.Exists(FilePath) ? FileMode.Append : FileMode.CreateNew;
+        var stream = new FileStream(FilePath, mode, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        return Writer(stream);
     }
+
+    private StreamWriter OpenFresh(string folder, out string path)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string stem = Path.GetFileNameWithoutExtension(FilePath);
+        for (int attempt = 1; ; attempt++)
+        {
+            path = Path.Combine(folder, $"{stem}-{stamp}{(attempt == 1 ? "" : "-" + attempt.ToString(CultureInfo.InvariantCulture))}.log");
+            try
+            {
+                return Writer(new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete));
+            }
+            catch (IOException) when (attempt < 100 && (Path.Exists(path) || new FileInfo(path).LinkTarget is not null))
+            {
+                // Taken: try the next name.
+            }
+        }
+    }
+
+    // Flushed per line so that the entries before a crash are in the file.
+    private static StreamWriter Writer(FileStream stream) => new(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
 
     private void Disable(Exception cause)
     {

@@ -24,8 +24,11 @@ namespace Crowdhop.Engine.Storage;
 /// 32-bit. When reading, comments and trailing commas are accepted and unknown top-level members ignored.
 /// </para>
 /// <para>
-/// A file that cannot be read or parsed, or has another shape, is moved aside as
-/// <c>&lt;name&gt;.corrupt-&lt;UTC time&gt;</c>, one warning is logged and the store starts empty.
+/// An entry that does not read well (an integer that is not a 32-bit whole number, a text that is not a string, a key
+/// held as both, a section that is not an object) is dropped and the others are kept; a copy of the file as it was is
+/// kept as <c>&lt;name&gt;.corrupt-&lt;UTC time&gt;</c> and one warning names what was kept and what was lost.
+/// A file that cannot be read or parsed at all, or is not a JSON object, is moved aside under that name, one warning
+/// is logged and the store starts empty.
 /// A failed write is logged and the values stay in memory; the next flush tries again.
 /// </para>
 /// <para>One store per file and process. Calls are serialised by a lock, so a flush from another thread is safe.</para>
@@ -190,7 +193,7 @@ public sealed class KeyValueStore
             {
                 if (!_lastFlushFailed)
                 {
-                    Log.Error($"Settings could not be saved to {FilePath} ({e.Message}). They are kept in memory and saving is tried again on the next flush.");
+                    Log.Error($"The progress could not be saved to {FilePath} ({e.Message}). It is kept in memory and saving is tried again on the next flush.");
                 }
                 _lastFlushFailed = true;
                 return false;
@@ -200,11 +203,14 @@ public sealed class KeyValueStore
 
     private void Load()
     {
+        AtomicFile.DeleteLeftovers(FilePath);
         if (!File.Exists(FilePath)) return;
         string problem;
+        var lost = new List<string>();
         try
         {
-            ReadFrom(File.ReadAllBytes(FilePath));
+            ReadFrom(File.ReadAllBytes(FilePath), lost);
+            if (lost.Count > 0) ReportLostEntries(lost);
             return;
         }
         catch (Exception e) when (IsIoFailure(e))
@@ -213,16 +219,29 @@ public sealed class KeyValueStore
         }
         catch (Exception e) when (e is JsonException or InvalidDataException or InvalidOperationException)
         {
-            problem = "it is not a valid settings file: " + e.Message;
+            problem = "it is not a valid progress file: " + e.Message;
         }
         _ints.Clear();
         _strings.Clear();
         string? movedTo = TryMoveAside();
         string where = movedTo is null ? "it could not be moved aside" : "it was moved to " + movedTo;
-        Log.Warning($"Ignored the settings file {FilePath} because {problem} ({where}). Starting from default settings.");
+        Log.Warning($"Ignored the progress file {FilePath} because {problem} ({where}). Starting with no stored progress.");
     }
 
-    private void ReadFrom(byte[] bytes)
+    // The entries that read well are kept; a copy of the file as it was stays beside it, so nothing the player had is
+    // gone for good when the next flush rewrites the file without the lost entries.
+    private void ReportLostEntries(List<string> lost)
+    {
+        string? copy = TryCopyAside();
+        // The next flush rewrites the file with what was kept, so the same loss is not found and reported again.
+        _dirty = true;
+        var kept = _ints.Keys.Concat(_strings.Keys).Order(StringComparer.Ordinal).ToList();
+        string keptText = kept.Count == 0 ? "no entry was kept" : $"kept {kept.Count} {(kept.Count == 1 ? "entry" : "entries")} ({string.Join(", ", kept)})";
+        string where = copy is null ? "the file could not be copied aside" : "a copy of the file as it was is at " + copy;
+        Log.Warning($"The progress file {FilePath} has entries that could not be read: {keptText}; lost {string.Join("; ", lost)} ({where}).");
+    }
+
+    private void ReadFrom(byte[] bytes, List<string> lost)
     {
         ReadOnlyMemory<byte> json = bytes;
         if (json.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) json = json[3..];
@@ -231,35 +250,37 @@ public sealed class KeyValueStore
         if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"expected a JSON object, found {root.ValueKind}");
         foreach (JsonProperty member in root.EnumerateObject())
         {
-            if (member.NameEquals(IntsMember))
+            bool ints = member.NameEquals(IntsMember);
+            if (!ints && !member.NameEquals(StringsMember)) continue;
+            if (member.Value.ValueKind != JsonValueKind.Object)
             {
-                foreach (JsonProperty entry in ObjectMembers(member))
-                {
-                    if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt32(out int value))
-                        throw new InvalidDataException($"\"{entry.Name}\" in \"{IntsMember}\" is not a 32-bit integer");
-                    _ints[entry.Name] = value;
-                }
+                lost.Add($"\"{member.Name}\" (not a JSON object)");
+                continue;
             }
-            else if (member.NameEquals(StringsMember))
+            foreach (JsonProperty entry in member.Value.EnumerateObject())
             {
-                foreach (JsonProperty entry in ObjectMembers(member))
+                if (ints)
                 {
-                    if (entry.Value.ValueKind != JsonValueKind.String)
-                        throw new InvalidDataException($"\"{entry.Name}\" in \"{StringsMember}\" is not a text");
-                    _strings[entry.Name] = entry.Value.GetString()!;
+                    if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out int value)) _ints[entry.Name] = value;
+                    else lost.Add($"\"{entry.Name}\" in \"{IntsMember}\" (not a 32-bit integer: {Shown(entry.Value)})");
                 }
+                else if (entry.Value.ValueKind == JsonValueKind.String) _strings[entry.Name] = entry.Value.GetString()!;
+                else lost.Add($"\"{entry.Name}\" in \"{StringsMember}\" (not a text: {Shown(entry.Value)})");
             }
         }
-        foreach (string key in _ints.Keys)
+        foreach (string key in _ints.Keys.Where(_strings.ContainsKey).ToList())
         {
-            if (_strings.ContainsKey(key)) throw new InvalidDataException($"\"{key}\" holds both an integer and a text");
+            // Which of the two the player meant cannot be told; neither is trusted.
+            _ints.Remove(key);
+            _strings.Remove(key);
+            lost.Add($"\"{key}\" (held both an integer and a text)");
         }
     }
 
-    private static JsonElement.ObjectEnumerator ObjectMembers(JsonProperty member)
+    private static string Shown(JsonElement value)
     {
-        if (member.Value.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"\"{member.Name}\" is not a JSON object");
-        return member.Value.EnumerateObject();
+        string text = value.GetRawText();
+        return text.Length <= 40 ? text : text[..40] + "...";
     }
 
     private byte[] Serialize()
@@ -280,7 +301,11 @@ public sealed class KeyValueStore
         return buffer.ToArray();
     }
 
-    private string? TryMoveAside()
+    private string? TryMoveAside() => TryPutAside(move: true);
+
+    private string? TryCopyAside() => TryPutAside(move: false);
+
+    private string? TryPutAside(bool move)
     {
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         string baseName = $"{FilePath}.corrupt-{stamp}";
@@ -290,7 +315,8 @@ public sealed class KeyValueStore
             if (File.Exists(target)) continue;
             try
             {
-                File.Move(FilePath, target, overwrite: false);
+                if (move) File.Move(FilePath, target, overwrite: false);
+                else File.Copy(FilePath, target, overwrite: false);
                 return target;
             }
             catch (Exception e) when (IsIoFailure(e))

@@ -10,7 +10,12 @@ namespace Crowdhop.Game.Content;
 /// </summary>
 public sealed class ContentChecker(string file, List<ContentProblem> problems)
 {
+    /// <summary>The most faults listed for one file; the rest are counted in one last line.</summary>
+    public const int MAX_FAULTS_PER_FILE = 50;
+
     private readonly int _start = problems.Count;
+    private int _faults;
+    private int _summaryIndex = -1;
 
     public string File { get; } = file;
 
@@ -26,17 +31,36 @@ public sealed class ContentChecker(string file, List<ContentProblem> problems)
         }
         catch (PlacedJsonSyntaxException e)
         {
-            problems.Add(new ContentProblem(File, e.Line, e.Column, "$", "Not valid JSON: " + e.Message));
+            Add(new ContentProblem(File, e.Line, e.Column, "$", "Not valid JSON: " + e.Message));
             return null;
         }
     }
 
     public void Fault(PlacedJsonNode node, string message) =>
-        problems.Add(new ContentProblem(File, node.Line, node.Column, node.Path, message));
+        Add(new ContentProblem(File, node.Line, node.Column, node.Path, message));
 
     /// <summary>A fault placed at the member's name, where a reader looks for the key.</summary>
     public void Fault(PlacedJsonProperty property, string message) =>
-        problems.Add(new ContentProblem(File, property.Line, property.Column, property.Value.Path, message));
+        Add(new ContentProblem(File, property.Line, property.Column, property.Value.Path, message));
+
+    // A file of a million faults would print a million lines: past the limit only the count grows.
+    private void Add(ContentProblem problem)
+    {
+        _faults++;
+        if (_faults <= MAX_FAULTS_PER_FILE)
+        {
+            problems.Add(problem);
+            return;
+        }
+        int more = _faults - MAX_FAULTS_PER_FILE;
+        var summary = new ContentProblem(File, 0, 0, "$", $"... and {more} more {(more == 1 ? "fault" : "faults")} in this file.");
+        if (_summaryIndex < 0)
+        {
+            _summaryIndex = problems.Count;
+            problems.Add(summary);
+        }
+        else problems[_summaryIndex] = summary;
+    }
 
     public bool IsObject(PlacedJsonNode node) => Is(node, JsonValueKind.Object, "an object");
 
@@ -102,12 +126,14 @@ public sealed class ContentChecker(string file, List<ContentProblem> problems)
     public float? Number(PlacedJsonNode node, float min, float max, string what)
     {
         if (!Is(node, JsonValueKind.Number, "a number")) return null;
-        if (node.Number < min || node.Number > max)
+        // Compared as the float it becomes: "0.2" must meet a minimum of 0.2f, which as a double is a little above 0.2.
+        float value = (float)node.Number;
+        if (value < min || value > max || float.IsNaN(value))
         {
             Fault(node, $"{Capital(what)} must be between {min.ToString(CultureInfo.InvariantCulture)} and {max.ToString(CultureInfo.InvariantCulture)}; found {node.Text}.");
             return null;
         }
-        return (float)node.Number;
+        return value;
     }
 
     public bool? Boolean(PlacedJsonNode node)

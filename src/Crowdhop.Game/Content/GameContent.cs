@@ -7,8 +7,8 @@ namespace Crowdhop.Game.Content;
 
 /// <summary>
 /// Everything the game reads from the content folder, validated: the gameplay settings, the designed levels and the
-/// skins, with the materials and the level templates made from them. Loading stops at the first faulty file kind and
-/// reports every problem of it.
+/// skins, with the materials and the level templates made from them. Loading reads every file kind and reports every
+/// problem of every file, as the validator does.
 /// </summary>
 public sealed class GameContent
 {
@@ -43,15 +43,34 @@ public sealed class GameContent
     public string FontPath => Path.Combine(Root, "fonts", "Quicksand-Bold.ttf");
 
     /// <summary>Loads and validates the content under <paramref name="root"/>.</summary>
-    /// <exception cref="ContentException">A settings or level file is faulty; every problem is listed.</exception>
-    /// <exception cref="SkinContentException">A skin file is faulty.</exception>
+    /// <exception cref="ContentException">Some file is faulty; every problem of every file is listed.</exception>
     public static GameContent Load(string root)
     {
-        var settings = GameSettingsLoader.Load(Path.Combine(root, "settings", GameSettingsLoader.FILE_NAME));
-        var levels = LevelCatalog.LoadAll(Path.Combine(root, "levels"));
-        var skins = SkinContentLoader.Load(Path.Combine(root, "skins"));
-        return new GameContent(root, settings, levels, skins);
+        var problems = new List<ContentProblem>();
+        return Read(root, problems) ?? throw new ContentException("The game's content", problems);
     }
+
+    /// <summary>
+    /// Reads and checks the settings, the levels and the skins under <paramref name="root"/>, all of them whatever
+    /// faults an earlier kind had, and adds every fault to <paramref name="problems"/>; null when there are any.
+    /// </summary>
+    public static GameContent? Read(string root, List<ContentProblem> problems)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(problems);
+        GameSettings? settings = null;
+        try { settings = GameSettingsLoader.Load(Path.Combine(root, "settings", GameSettingsLoader.FILE_NAME)); }
+        catch (ContentException e) { problems.AddRange(e.Problems); }
+        var levels = LevelCatalog.Read(Path.Combine(root, "levels"), problems);
+        SkinContent? skins = null;
+        try { skins = LoadSkins(Path.Combine(root, "skins")); }
+        catch (SkinContentException e) { problems.AddRange(e.Errors.Select(x => new ContentProblem(x.File, x.Line, x.Column, x.Path, x.Message))); }
+        return settings is null || levels is null || skins is null ? null : new GameContent(root, settings, levels, skins);
+    }
+
+    /// <summary>The skins of <paramref name="folder"/>, whose registry must hold every tag the game draws with.</summary>
+    /// <exception cref="SkinContentException">A skin file is faulty, or the registry lacks a tag the game draws with.</exception>
+    public static SkinContent LoadSkins(string folder) => SkinContentLoader.Load(folder, SkinWiring.ColorTagNames, SkinWiring.GradientTagNames);
 
     /// <summary>The content folder beside the program, or found by walking up from it (running from a build folder).</summary>
     public static string? FindRoot(string? start = null)

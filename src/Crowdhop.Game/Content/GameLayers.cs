@@ -14,16 +14,24 @@ public static class GameLayers
     public const int Debris = 13;
     public const int Trigger = 14;
 
+    private static readonly (int Layer, string Name)[] Named =
+    [
+        (ActivePart, "ActivePartLayer"),
+        (DisablePart, "DisablePartLayer"),
+        (Ground, "Ground"),
+        (Enemy, "Enemy"),
+        (Obstacle, "Obstacle"),
+        (Debris, "Debris"),
+        (Trigger, "Trigger"),
+    ];
+
+    /// <summary>Every layer name of the game, the engine's own first: the names the gameplay settings may use.</summary>
+    public static IReadOnlyList<string> Names { get; } = ["Default", "IgnoreRays", "UI", .. Named.Select(n => n.Name)];
+
     /// <summary>Names the layers (once per process) and sets the world's collision matrix.</summary>
     public static void Apply(World world)
     {
-        Layers.SetName(ActivePart, "ActivePartLayer");
-        Layers.SetName(DisablePart, "DisablePartLayer");
-        Layers.SetName(Ground, "Ground");
-        Layers.SetName(Enemy, "Enemy");
-        Layers.SetName(Obstacle, "Obstacle");
-        Layers.SetName(Debris, "Debris");
-        Layers.SetName(Trigger, "Trigger");
+        foreach (var (layer, name) in Named) Layers.SetName(layer, name);
 
         var matrix = PhysicsWorld.For(world).Matrix;
         // Ragdolls of the dead and broken pieces only meet the ground and each other: they never block the crowd.

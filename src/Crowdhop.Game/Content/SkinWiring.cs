@@ -25,6 +25,16 @@ internal static class SkinWiring
     public static readonly SkinTag Obstacle = new("Obstacle");
     public static readonly SkinTag TextOutline = new("TextOutline");
 
+    /// <summary>The colour tags the game draws with: a registry without one of them leaves those looks uncoloured.</summary>
+    public static readonly IReadOnlyList<string> ColorTagNames =
+    [
+        Sky.Name, Light.Name, Ground.Name, Border.Name, Crowd.Name, FreeCharacter.Name, Enemy.Name, Obstacle.Name, TextOutline.Name,
+        SkinTag.Button.Name, SkinTag.ButtonText.Name, SkinTag.SliderBackground.Name, SkinTag.SliderFill.Name,
+    ];
+
+    /// <summary>The gradient tags the game draws with.</summary>
+    public static readonly IReadOnlyList<string> GradientTagNames = [Fog.Name];
+
     public static void Apply(World world, GameContent content, SkinsManager manager, Camera camera, MainScene.HudParts hud)
     {
         var holder = manager.Owner.CreateChild("Skinned Materials");

@@ -10,9 +10,15 @@ internal sealed class GameProcess : IDisposable
     private readonly object _gate = new();
 
     public GameProcess(string dataDir, params string[] args)
+        : this(null, dataDir, args)
+    {
+    }
+
+    private GameProcess(string? workingDirectory, string dataDir, string[] args)
     {
         string program = Path.Combine(AppContext.BaseDirectory, "crowdhop.dll");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (workingDirectory is not null) start.WorkingDirectory = workingDirectory;
         start.ArgumentList.Add(program);
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(dataDir);
@@ -23,6 +29,9 @@ internal sealed class GameProcess : IDisposable
         _process.BeginOutputReadLine();
         _process.BeginErrorReadLine();
     }
+
+    /// <summary>The game started from <paramref name="workingDirectory"/> as the current folder.</summary>
+    public static GameProcess In(string workingDirectory, string dataDir, params string[] args) => new(workingDirectory, dataDir, args);
 
     public int Id => _process.Id;
 

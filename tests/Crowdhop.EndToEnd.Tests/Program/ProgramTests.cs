@@ -21,6 +21,9 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--window", "100x")]
     [InlineData("--window", "20x20")]
     [InlineData("--no-such-option")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "  ")]
+    [InlineData("stats", "--data-dir", "")]
     public void BadOptions_AreRefusedWithExitCodeTwo(params string[] args)
     {
         var error = new StringWriter();

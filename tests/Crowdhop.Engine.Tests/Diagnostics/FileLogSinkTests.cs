@@ -74,4 +74,31 @@ public sealed class FileLogSinkTests : IDisposable
         Assert.Equal(["2026-12-23T08:15:00.123Z [info] fresh"], File.ReadAllLines(path));
         Assert.Equal(FileLogSink.MaxBytesAtOpen + 1, new FileInfo(path + ".old").Length);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ALinkAtTheLogsNameIsNotFollowedAndTheRunLogsToAFreshFile(bool targetExists)
+    {
+        string victim = _folder.File("victim.txt");
+        if (targetExists) File.WriteAllText(victim, "keep me\n");
+        string path = _folder.File("crowdhop.log");
+        File.CreateSymbolicLink(path, victim);
+        var report = new StringWriter();
+
+        using (var sink = new FileLogSink(path, report))
+        {
+            sink.Write(new LogEntry(LogLevel.Information, "entry", null, Time));
+            Assert.NotEqual(sink.FilePath, sink.WrittenPath);
+            Assert.Matches(@"crowdhop-\d{8}T\d{6}Z\.log$", sink.WrittenPath);
+            string[] lines = File.ReadAllLines(sink.WrittenPath);
+            Assert.Contains("is a link", lines[0]);
+            Assert.Equal("2026-12-23T08:15:00.123Z [info] entry", lines[1]);
+        }
+
+        Assert.Equal(targetExists, File.Exists(victim));
+        if (targetExists) Assert.Equal("keep me\n", File.ReadAllText(victim));
+        Assert.NotNull(new FileInfo(path).LinkTarget);
+        Assert.Contains("is a link", report.ToString());
+    }
 }

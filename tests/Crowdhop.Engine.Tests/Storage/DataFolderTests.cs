@@ -20,6 +20,20 @@ public sealed class DataFolderTests
         Assert.Equal(Path.GetFullPath(expected), Path.GetFullPath(folder));
     }
 
+    [Theory]
+    [InlineData(true, "")]
+    [InlineData(true, "/")]
+    [InlineData(true, "relative/home")]
+    [InlineData(false, "")]
+    [InlineData(false, "/")]
+    public void WithoutAHomeTheFilesGoBesideTheProgramAndTheProgramCanSaySo(bool isLinux, string home)
+    {
+        string folder = DataFolder.Resolve(isLinux, _ => null, home, home);
+        Assert.Equal(Path.Combine(AppContext.BaseDirectory, "crowdhop-data"), folder);
+        Assert.True(DataFolder.IsFallback(folder));
+        Assert.False(DataFolder.IsFallback(DataFolder.Resolve(true, _ => null, "/home/player", "")));
+    }
+
     [Fact]
     public void GivenFolderIsUsedInsteadOfTheDefault()
     {

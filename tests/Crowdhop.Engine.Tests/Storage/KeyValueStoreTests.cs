@@ -188,13 +188,6 @@ public sealed class KeyValueStoreTests : IDisposable
         { "truncated JSON", Encoding.UTF8.GetBytes("{\"ints\":{\"Level\":3},\"strings\":{\"Na") },
         { "JSON array", Encoding.UTF8.GetBytes("[1, 2, 3]") },
         { "JSON number", Encoding.UTF8.GetBytes("42") },
-        { "ints is not an object", Encoding.UTF8.GetBytes("{\"ints\":[3]}") },
-        { "integer held as text", Encoding.UTF8.GetBytes("{\"ints\":{\"Level\":\"3\"}}") },
-        { "integer with a fraction", Encoding.UTF8.GetBytes("{\"ints\":{\"Level\":3.5}}") },
-        { "integer past 32 bits", Encoding.UTF8.GetBytes("{\"ints\":{\"Level\":4294967296}}") },
-        { "text held as number", Encoding.UTF8.GetBytes("{\"strings\":{\"Name\":3}}") },
-        { "null text", Encoding.UTF8.GetBytes("{\"strings\":{\"Name\":null}}") },
-        { "key of both types", Encoding.UTF8.GetBytes("{\"ints\":{\"Level\":3},\"strings\":{\"Level\":\"3\"}}") },
         { "invalid UTF-8 inside a text", [.. Encoding.UTF8.GetBytes("{\"strings\":{\"Name\":\"a"), 0xFF, .. Encoding.UTF8.GetBytes("\"}}")] },
     };
 
@@ -223,6 +216,83 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.True(store.Flush());
         Assert.Equal(2, new KeyValueStore(_path).GetInt("Level"));
         Assert.Single(capture.Warnings);
+    }
+
+    // Each file holds "BestScore": 123 and "Name": "x" that read well, beside one entry (or section) that does not.
+    public static TheoryData<string, string, string> FilesWithABadEntry => new()
+    {
+        { "a text among the integers", """{"ints":{"BestScore":123,"Level":7,"Junk":"x"},"strings":{"Name":"x"}}""", "Junk" },
+        { "integer held as text", """{"ints":{"BestScore":123,"Level":"3"},"strings":{"Name":"x"}}""", "Level" },
+        { "integer with a fraction", """{"ints":{"BestScore":123,"Level":3.5},"strings":{"Name":"x"}}""", "Level" },
+        { "integer past 32 bits", """{"ints":{"BestScore":123,"Level":4294967296},"strings":{"Name":"x"}}""", "Level" },
+        { "null integer", """{"ints":{"BestScore":123,"Level":null},"strings":{"Name":"x"}}""", "Level" },
+        { "object as integer", """{"ints":{"BestScore":123,"Level":{"a":1}},"strings":{"Name":"x"}}""", "Level" },
+        { "text held as number", """{"ints":{"BestScore":123},"strings":{"Name":"x","Skin 0":3}}""", "Skin 0" },
+        { "null text", """{"ints":{"BestScore":123},"strings":{"Name":"x","Skin 0":null}}""", "Skin 0" },
+        { "array as text", """{"ints":{"BestScore":123},"strings":{"Name":"x","Skin 0":["a"]}}""", "Skin 0" },
+        { "key of both types", """{"ints":{"BestScore":123,"Level":3},"strings":{"Name":"x","Level":"3"}}""", "Level" },
+        { "strings beside a broken section", """{"ints":{"BestScore":123},"strings":{"Name":"x"},"ints":[3]}""", "ints" },
+        { "ints beside a broken section", """{"strings":7,"ints":{"BestScore":123},"strings":{"Name":"x"}}""", "strings" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FilesWithABadEntry))]
+    public void AnEntryThatDoesNotReadIsDroppedAndEveryOtherIsKept(string description, string contents, string lostKey)
+    {
+        File.WriteAllText(_path, contents);
+        using var capture = new LogCapture();
+
+        var store = new KeyValueStore(_path);
+
+        Assert.True(123 == store.GetInt("BestScore"), description);
+        Assert.Equal("x", store.GetString("Name"));
+        Assert.False(store.HasKey(lostKey), description);
+        var warning = Assert.Single(capture.Warnings);
+        Assert.Contains("progress file", warning.Message);
+        Assert.Contains(_path, warning.Message);
+        Assert.Contains("BestScore", warning.Message);
+        Assert.Contains($"lost \"{lostKey}\"", warning.Message);
+        // The file stays in place for the next flush; a copy as it was is kept for whoever wants the lost entry back.
+        Assert.Equal(contents, File.ReadAllText(_path));
+        string copy = Assert.Single(Directory.GetFiles(_folder.Path), f => f.Contains(".corrupt-", StringComparison.Ordinal));
+        Assert.Equal(contents, File.ReadAllText(copy));
+        Assert.Contains(copy, warning.Message);
+
+        // Once flushed, the file holds what was kept and opens without a warning.
+        Assert.True(store.Flush());
+        using var again = new LogCapture();
+        Assert.Equal(123, new KeyValueStore(_path).GetInt("BestScore"));
+        Assert.Empty(again.Warnings);
+    }
+
+    [Fact]
+    public void ATemporaryNameHeldByALinkIsNeverWrittenThrough()
+    {
+        string victim = _folder.File("victim.txt");
+        File.WriteAllText(victim, "keep me");
+        File.CreateSymbolicLink(_path + ".tmp", victim);
+
+        var store = new KeyValueStore(_path);
+        store.SetInt("Level", 3);
+        Assert.True(store.Flush());
+
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Equal(3, new KeyValueStore(_path).GetInt("Level"));
+        Assert.Null(new FileInfo(_path).LinkTarget);
+    }
+
+    [Fact]
+    public void LeftoverTemporaryFilesOfKilledWritesAreRemovedWhenTheStoreOpens()
+    {
+        string[] leftovers = [_path + ".tmp", _path + ".0123456789abcdef.tmp"];
+        foreach (string leftover in leftovers) File.WriteAllText(leftover, "{\"ints\":{\"Lev");
+        string other = _path + ".notes.tmp";
+        File.WriteAllText(other, "not a leftover of ours");
+
+        _ = new KeyValueStore(_path);
+
+        foreach (string leftover in leftovers) Assert.False(File.Exists(leftover), leftover);
+        Assert.True(File.Exists(other));
     }
 
     [Fact]

@@ -3,7 +3,8 @@ using Crowdhop.Game.Content.Skins;
 namespace Crowdhop.Game.Content.Levels;
 
 /// <summary>
-/// The designed levels of a level folder: every <c>*.json</c> file except the schema, in ordinal file name order,
+/// The designed levels of a level folder: every <c>*.json</c> file (the extension in any case) except the schema,
+/// in ordinal file name order,
 /// regular levels in <see cref="Levels"/> and special ones in <see cref="SpecialLevels"/>. Loading reads and checks
 /// every file before anything is used, so one run reports every fault of every file and nothing half-loads.
 /// </summary>
@@ -11,6 +12,9 @@ public sealed class LevelCatalog
 {
     public const string SCHEMA_FILE_NAME = "level.schema.json";
     public const string LEVEL_FILE_PATTERN = "*.json";
+
+    /// <summary>The extension of a level file, in any case: "level-13.JSON" is read like "level-13.json".</summary>
+    public const string LEVEL_FILE_EXTENSION = ".json";
 
     private LevelCatalog(IReadOnlyList<LevelData> levels, IReadOnlyList<LevelData> specialLevels)
     {
@@ -49,17 +53,14 @@ public sealed class LevelCatalog
             return null;
         }
 
-        var files = Directory.GetFiles(folder, LEVEL_FILE_PATTERN)
-            .Where(f => !string.Equals(Path.GetFileName(f), SCHEMA_FILE_NAME, StringComparison.OrdinalIgnoreCase))
-            .ToArray();
-        Array.Sort(files, StringComparer.Ordinal);
+        var files = ContentFiles.Find(folder, LEVEL_FILE_EXTENSION, problems, name => string.Equals(name, SCHEMA_FILE_NAME, StringComparison.OrdinalIgnoreCase));
 
         var levels = new List<LevelData>();
         var specials = new List<LevelData>();
         var names = new Dictionary<string, LevelData>(StringComparer.OrdinalIgnoreCase);
         foreach (string file in files)
         {
-            string text = File.ReadAllText(file);
+            if (ContentFiles.Read(file, problems) is not { } text) continue;
             if (LevelParser.Parse(file, text, problems) is not { } level) continue;
             if (names.TryGetValue(level.Name, out var other))
             {
@@ -71,9 +72,9 @@ public sealed class LevelCatalog
             names[level.Name] = level;
             (level.IsSpecial ? specials : levels).Add(level);
         }
-        if (files.Length > 0 && levels.Count == 0 && problems.Count == start)
+        if (files.Count > 0 && levels.Count == 0 && problems.Count == start)
             problems.Add(new ContentProblem(folder, 0, 0, "$", "The level folder holds only special levels; at least one regular level is needed."));
-        if (files.Length == 0)
+        if (files.Count == 0)
             problems.Add(new ContentProblem(folder, 0, 0, "$", $"The level folder holds no level files ({LEVEL_FILE_PATTERN})."));
 
         return problems.Count > start ? null : new LevelCatalog(levels, specials);

@@ -33,6 +33,14 @@ public static class LevelFormat
     public const int MAX_FREE_COUNT = 30;
     public const int MAX_ENEMY_HEALTH = 999;
     public const int MAX_OBSTACLE_HEALTH = 99;
+    public const int MAX_ITEMS_PER_BLOCK = 16;
+
+    /// <summary>
+    /// The most characters a level may hold: the start crowd, every free character and every enemy. Free characters
+    /// waiting together on a platform near the camera are drawn in full, and 300 of them still leave a frame of about
+    /// 16 ms (60 frames a second) in the full-game benchmark; 1,000 took 25 ms (docs/performance.md).
+    /// </summary>
+    public const int MAX_CHARACTERS = 300;
 
     /// <summary>How far, sideways, a platform must overlap the one before it for a crowd to walk on to it.</summary>
     public const float MIN_OVERLAP = 1f;

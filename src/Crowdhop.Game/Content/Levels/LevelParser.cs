@@ -66,6 +66,12 @@ public static class LevelParser
 
         var platformsNode = check.Required(root, "platforms");
         if (platformsNode is null || !check.IsArray(platformsNode)) return null;
+        // The cheap limits come first: a road far too long is not read platform by platform, nor checked pair by pair.
+        if (platformsNode.Items.Count > LevelFormat.MAX_PLATFORMS)
+        {
+            check.Fault(platformsNode, $"A level has {LevelFormat.MIN_PLATFORMS} to {LevelFormat.MAX_PLATFORMS} platforms (a start, the road, the finish); found {platformsNode.Items.Count}.");
+            return null;
+        }
         var reads = new List<PlatformRead>();
         var forward = RoadAxis.PlusZ;
         foreach (var node in platformsNode.Items)
@@ -82,6 +88,12 @@ public static class LevelParser
         if (check.HasFaults) return null;
 
         var level = new LevelData(name, file, crowd, environment, par, special, reads.ConvertAll(r => r.Data!));
+        int characters = level.MostCrowd + level.Platforms.Sum(p => p.Placements.Count(x => x.Kind == PlacementKind.Enemy));
+        if (characters > LevelFormat.MAX_CHARACTERS)
+        {
+            check.Fault(platformsNode, $"The level holds {characters} characters (the start crowd, the free characters and the enemies); at most {LevelFormat.MAX_CHARACTERS} keep the game at 60 frames a second.");
+            return null;
+        }
         CheckBalance(check, level, reads[^1].Node, parNode);
         return check.HasFaults ? null : level;
     }
@@ -145,8 +157,11 @@ public static class LevelParser
                 check.Fault(blocksNode, $"A platform has 1 to {LevelFormat.MAX_BLOCKS} blocks; found {blocksNode.Items.Count}.");
                 ok = false;
             }
-            foreach (var blockNode in blocksNode.Items)
-                blocks.Add(ReadBlock(check, blockNode, width, depth, read));
+            else
+            {
+                foreach (var blockNode in blocksNode.Items)
+                    blocks.Add(ReadBlock(check, blockNode, width, depth, read));
+            }
         }
         else
         {
@@ -166,9 +181,16 @@ public static class LevelParser
         bool animated = true;
         if (check.Optional(node, "animated") is { } animatedNode) animated = check.Boolean(animatedNode) ?? true;
         if (check.Optional(node, "items") is { } items && check.IsArray(items))
+        {
+            if (items.Items.Count > LevelFormat.MAX_ITEMS_PER_BLOCK)
+            {
+                check.Fault(items, $"A block holds at most {LevelFormat.MAX_ITEMS_PER_BLOCK} objects; found {items.Items.Count}.");
+                return new BlockData(animated, placements);
+            }
             foreach (var item in items.Items)
                 if (ReadPlacement(check, item, width, depth, platform) is { } placement)
                     placements.Add(placement);
+        }
         return new BlockData(animated, placements);
     }
 

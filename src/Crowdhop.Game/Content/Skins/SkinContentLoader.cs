@@ -15,6 +15,9 @@ public static class SkinContentLoader
 {
     public const string TAGS_FILE_NAME = "tags.json";
     public const string SKIN_FILE_PATTERN = "*.skin.json";
+
+    /// <summary>The ending of a skin file's name, in any case: "06-x.skin.JSON" is read like "06-x.skin.json".</summary>
+    public const string SKIN_FILE_EXTENSION = ".skin.json";
     public const int MAX_GRADIENT_KEYS = 8;
 
     private static readonly string[] RegistryKeys = ["colors", "gradients", "sprites"];
@@ -23,7 +26,11 @@ public static class SkinContentLoader
     private static readonly string[] GradientKeyKeys = ["time", "color"];
 
     /// <exception cref="SkinContentException">The folder, the registry or a skin file has faults.</exception>
-    public static SkinContent Load(string folder)
+    public static SkinContent Load(string folder) => Load(folder, [], []);
+
+    /// <summary>As <see cref="Load(string)"/>, and the registry must list the colour and gradient tags named here.</summary>
+    /// <exception cref="SkinContentException">The folder, the registry or a skin file has faults, or a needed tag is missing.</exception>
+    public static SkinContent Load(string folder, IReadOnlyList<string> neededColors, IReadOnlyList<string> neededGradients)
     {
         ArgumentNullException.ThrowIfNull(folder);
         var errors = new List<SkinContentError>();
@@ -34,23 +41,36 @@ public static class SkinContentLoader
         }
 
         string tagsFile = Path.Combine(folder, TAGS_FILE_NAME);
-        if (!File.Exists(tagsFile))
+        if (!Path.Exists(tagsFile) && new FileInfo(tagsFile).LinkTarget is null)
         {
             errors.Add(new SkinContentError(tagsFile, 0, 0, "$", "The tag registry is missing."));
             throw new SkinContentException(errors);
         }
-        var registry = ParseRegistry(tagsFile, File.ReadAllText(tagsFile), errors);
+        string? tagsText = Read(tagsFile, errors);
+        var registry = tagsText is null ? null : ParseRegistry(tagsFile, tagsText, errors);
+        if (registry is not null && (neededColors.Count > 0 || neededGradients.Count > 0))
+        {
+            var problems = new List<ContentProblem>();
+            var check = new ContentChecker(tagsFile, problems);
+            var root = PlacedJsonReader.Parse(tagsText!);
+            RequireTags(check, root, "colors", registry.ColorSkinTagsContainer, neededColors);
+            RequireTags(check, root, "gradients", registry.GradientSkinTagsContainer, neededGradients);
+            errors.AddRange(problems.Select(ToError));
+            if (problems.Count > 0) registry = null;
+        }
 
-        var skinFiles = Directory.GetFiles(folder, SKIN_FILE_PATTERN);
-        Array.Sort(skinFiles, StringComparer.Ordinal);
-        if (skinFiles.Length == 0)
+        var listing = new List<ContentProblem>();
+        var skinFiles = ContentFiles.Find(folder, SKIN_FILE_EXTENSION, listing);
+        errors.AddRange(listing.Select(ToError));
+        if (skinFiles.Count == 0 && listing.Count == 0)
             errors.Add(new SkinContentError(folder, 0, 0, "$", $"There are no skin files ({SKIN_FILE_PATTERN})."));
 
         var skins = new List<Skin>();
         var names = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
         foreach (string file in skinFiles)
         {
-            var skin = registry is null ? null : ParseSkin(file, File.ReadAllText(file), registry, errors);
+            if (Read(file, errors) is not { } text) continue;
+            var skin = registry is null ? null : ParseSkin(file, text, registry, errors);
             if (skin is null) continue;
             if (names.TryGetValue(skin.Name, out string? other))
                 errors.Add(new SkinContentError(file, 0, 0, "$.name", $"The skin name \"{skin.Name}\" is already used by {Path.GetFileName(other)}."));
@@ -103,6 +123,14 @@ public static class SkinContentLoader
         finally { errors.AddRange(problems.Select(ToError)); }
     }
 
+    private static string? Read(string file, List<SkinContentError> errors)
+    {
+        var problems = new List<ContentProblem>();
+        string? text = ContentFiles.Read(file, problems);
+        errors.AddRange(problems.Select(ToError));
+        return text;
+    }
+
     private static SkinContentError ToError(ContentProblem p) => new(p.File, p.Line, p.Column, p.Path, p.Message);
 
     private static Skin? ParseSkin(ContentChecker check, string text, SkinsTagManager registry)
@@ -131,6 +159,15 @@ public static class SkinContentLoader
                 if (ParseGradient(check, node) is { } gradient) skin.SetGradient(tag, gradient);
         }
         return check.HasFaults ? null : skin;
+    }
+
+    private static void RequireTags(ContentChecker check, PlacedJsonNode root, string key, SkinsTagsContainer listed, IReadOnlyList<string> needed)
+    {
+        var names = listed.SkinTags.Select(t => t.Name).ToHashSet(StringComparer.Ordinal);
+        var missing = needed.Where(n => !names.Contains(n)).ToList();
+        if (missing.Count > 0)
+            check.Fault(check.Optional(root, key) ?? root,
+                $"The game draws with {string.Join(", ", missing.Select(m => "\"" + m + "\""))}, missing from \"{key}\": without {(missing.Count == 1 ? "it" : "them")} those looks keep no skin colour.");
     }
 
     private static void ReadTagList(ContentChecker check, PlacedJsonNode root, string key, SkinTagType type, SkinsTagsContainer container,

@@ -20,24 +20,26 @@ public static class GameSettingsLoader
     private static readonly string[] Shaders = [Material.LitShader, Material.UnlitShader];
     private static readonly string[] MaterialKeys = ["color", "shader"];
 
+    // The ranges are those in which the designed levels still play (see content/settings/README.md): a crowd twice as
+    // fast, or members twice as wide, lose most of them. Names must be the game's own tags and layers.
     private static readonly Field[] Fields =
     [
-        Name("partTag", "the crowd member tag", (s, v) => s.PartTag = v),
-        Name("borderTag", "the border tag", (s, v) => s.BorderTag = v),
-        Name("untaggedTag", "the untagged tag", (s, v) => s.UntaggedTag = v),
-        Name("obstacleTag", "the obstacle tag", (s, v) => s.ObstacleTag = v),
-        Name("enemyTag", "the enemy tag", (s, v) => s.EnemyTag = v),
-        Name("defaultLayerName", "the default layer name", (s, v) => s.DefaultLayerName = v),
-        Name("disablePartLayerName", "the dead member layer name", (s, v) => s.DisablePartLayerName = v),
-        Name("activePartLayerName", "the crowd member layer name", (s, v) => s.ActivePartLayerName = v),
-        Value("speed", "the speed", 0.01f, 50f, (s, v) => s.Speed = v),
-        Value("moveToEnemyDuration", "the run to an enemy", 0.01f, MAX_SECONDS, (s, v) => s.MoveToEnemyDuration = v),
-        Value("nextPartMoveToFightOffset", "the interval between attacks", 0f, MAX_SECONDS, (s, v) => s.NextPartMoveToFightOffset = v),
-        Value("activePartColliderRadius", "the member collider radius", 0.01f, 10f, (s, v) => s.ActivePartColliderRadius = v),
+        Name("partTag", "a tag of the game", GameTags.Names, (s, v) => s.PartTag = v),
+        Name("borderTag", "a tag of the game", GameTags.Names, (s, v) => s.BorderTag = v),
+        Name("untaggedTag", "a tag of the game", GameTags.Names, (s, v) => s.UntaggedTag = v),
+        Name("obstacleTag", "a tag of the game", GameTags.Names, (s, v) => s.ObstacleTag = v),
+        Name("enemyTag", "a tag of the game", GameTags.Names, (s, v) => s.EnemyTag = v),
+        Name("defaultLayerName", "a layer of the game", GameLayers.Names, (s, v) => s.DefaultLayerName = v),
+        Name("disablePartLayerName", "a layer of the game", GameLayers.Names, (s, v) => s.DisablePartLayerName = v),
+        Name("activePartLayerName", "a layer of the game", GameLayers.Names, (s, v) => s.ActivePartLayerName = v),
+        Value("speed", "the speed", 1f, 3f, (s, v) => s.Speed = v),
+        Value("moveToEnemyDuration", "the run to an enemy", 0.1f, 3f, (s, v) => s.MoveToEnemyDuration = v),
+        Value("nextPartMoveToFightOffset", "the interval between attacks", 0f, 3f, (s, v) => s.NextPartMoveToFightOffset = v),
+        Value("activePartColliderRadius", "the member collider radius", 0.1f, 0.3f, (s, v) => s.ActivePartColliderRadius = v),
         MaterialField("deathPartMaterial", "DeathPart", (s, v) => s.DeathPartMaterial = v),
         MaterialField("attackMaterial", "Attack", (s, v) => s.AttackMaterial = v),
-        Value("nextRoadPartDisableOffset", "the interval between block drops", 0f, MAX_SECONDS, (s, v) => s.NextRoadPartDisableOffset = v),
-        Value("enableBorderDuration", "the border rise", 0.01f, MAX_SECONDS, (s, v) => s.EnableBorderDuration = v),
+        Value("nextRoadPartDisableOffset", "the interval between block drops", 0f, 5f, (s, v) => s.NextRoadPartDisableOffset = v),
+        Value("enableBorderDuration", "the border rise", 0.01f, 1.5f, (s, v) => s.EnableBorderDuration = v),
         Value("winLevelDelay", "the win delay", 0f, MAX_SECONDS, (s, v) => s.WinLevelDelay = v),
         Value("loseLevelDelay", "the lose delay", 0f, MAX_SECONDS, (s, v) => s.LoseLevelDelay = v),
     ];
@@ -53,12 +55,12 @@ public static class GameSettingsLoader
     {
         ArgumentNullException.ThrowIfNull(path);
         var problems = new List<ContentProblem>();
-        if (!File.Exists(path))
+        if (!Path.Exists(path) && new FileInfo(path).LinkTarget is null)
         {
             problems.Add(new ContentProblem(path, 0, 0, "$", "The gameplay settings file does not exist."));
             throw new ContentException("The gameplay settings", problems);
         }
-        var settings = Parse(path, File.ReadAllText(path), problems);
+        var settings = ContentFiles.Read(path, problems) is { } text ? Parse(path, text, problems) : null;
         if (settings is null) throw new ContentException("The gameplay settings", problems);
         return settings;
     }
@@ -79,14 +81,37 @@ public static class GameSettingsLoader
         foreach (var field in Fields)
             if (check.Optional(root, field.Key) is { } node)
                 field.Read(check, node, settings);
+        if (!check.HasFaults) CheckDistinct(check, root, settings);
         return check.HasFaults ? null : settings;
     }
 
-    private static Field Name(string key, string what, Action<GameSettings, string> set) =>
+    private static Field Name(string key, string what, IReadOnlyList<string> names, Action<GameSettings, string> set) =>
         new(key, (check, node, s) =>
         {
-            if (check.Text(node, what) is { } text) set(s, text);
+            if (check.OneOf(node, names, what) is { } text) set(s, text);
         });
+
+    // Each tag names one kind of object and each layer one state of a member: two roles under one name would make the
+    // game mistake, say, a border for a crowd member.
+    private static void CheckDistinct(ContentChecker check, PlacedJsonNode root, GameSettings settings)
+    {
+        CheckDistinct(check, root, [("partTag", settings.PartTag), ("borderTag", settings.BorderTag), ("untaggedTag", settings.UntaggedTag),
+            ("obstacleTag", settings.ObstacleTag), ("enemyTag", settings.EnemyTag)], "tag");
+        CheckDistinct(check, root, [("defaultLayerName", settings.DefaultLayerName), ("disablePartLayerName", settings.DisablePartLayerName),
+            ("activePartLayerName", settings.ActivePartLayerName)], "layer");
+    }
+
+    private static void CheckDistinct(ContentChecker check, PlacedJsonNode root, (string Key, string Value)[] names, string kind)
+    {
+        for (int i = 1; i < names.Length; i++)
+            for (int j = 0; j < i; j++)
+                if (names[i].Value == names[j].Value)
+                {
+                    var node = check.Optional(root, names[i].Key) ?? check.Optional(root, names[j].Key) ?? root;
+                    check.Fault(node, $"\"{names[i].Key}\" and \"{names[j].Key}\" both name the {kind} \"{names[i].Value}\"; each needs a {kind} of its own.");
+                    break;
+                }
+    }
 
     private static Field Value(string key, string what, float min, float max, Action<GameSettings, float> set) =>
         new(key, (check, node, s) =>

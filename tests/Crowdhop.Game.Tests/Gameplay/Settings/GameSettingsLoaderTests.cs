@@ -34,9 +34,9 @@ public class GameSettingsLoaderTests
         var partial = GameSettingsLoader.Parse(File, """
             {
               // faster crowd, quicker fight
-              "speed": 3.5,
+              "speed": 2.5,
               "nextPartMoveToFightOffset": 0.25,
-              "enemyTag": "Foe",
+              "defaultLayerName": "Ground",
               "attackMaterial": "#FF000080",
               "deathPartMaterial": { "color": "#404040", "shader": "Unlit" },
             }
@@ -44,7 +44,7 @@ public class GameSettingsLoaderTests
 
         Assert.Empty(problems);
         Assert.Equal(new GameSettings().Speed, empty!.Speed);
-        Assert.Equal((3.5f, 0.25f, "Foe"), (partial!.Speed, partial.NextPartMoveToFightOffset, partial.EnemyTag));
+        Assert.Equal((2.5f, 0.25f, "Ground"), (partial!.Speed, partial.NextPartMoveToFightOffset, partial.DefaultLayerName));
         Assert.Equal((1f, "Part", 0.5f), (partial.MoveToEnemyDuration, partial.PartTag, partial.NextRoadPartDisableOffset));
         Assert.Equal((Material.LitShader, new Color(1f, 0f, 0f, 128 / 255f)), (partial.AttackMaterial!.ShaderName, partial.AttackMaterial.Color));
         Assert.Equal((Material.UnlitShader, Color.FromBytes(0x40, 0x40, 0x40)), (partial.DeathPartMaterial!.ShaderName, partial.DeathPartMaterial.Color));
@@ -73,10 +73,18 @@ public class GameSettingsLoaderTests
         { "{\n  \"speed\": 2,\n  \"sped\": 3\n}", "$.sped", 3, "Unknown key \"sped\"" },
         { "{\n  \"Speed\": 3\n}", "$.Speed", 2, "(did you mean \"speed\"?)" },
         { "{\n  \"speed\": \"fast\"\n}", "$.speed", 2, "Expected a number, found a string" },
-        { "{\n  \"speed\": 0\n}", "$.speed", 2, "The speed must be between 0.01 and 50; found 0" },
+        { "{\n  \"speed\": 0\n}", "$.speed", 2, "The speed must be between 1 and 3; found 0" },
+        { "{\n  \"speed\": 50\n}", "$.speed", 2, "The speed must be between 1 and 3; found 50" },
+        { "{\n  \"activePartColliderRadius\": 10\n}", "$.activePartColliderRadius", 2, "between 0.1 and 0.3; found 10" },
+        { "{\n  \"moveToEnemyDuration\": 30\n}", "$.moveToEnemyDuration", 2, "between 0.1 and 3; found 30" },
+        { "{\n  \"partTag\": \"Prat\"\n}", "$.partTag", 2, "\"Prat\" is not a tag of the game" },
+        { "{\n  \"enemyTag\": \"part\"\n}", "$.enemyTag", 2, "(did you mean \"Part\"?)" },
+        { "{\n  \"activePartLayerName\": \"Crowd\"\n}", "$.activePartLayerName", 2, "\"Crowd\" is not a layer of the game" },
+        { "{\n  \"borderTag\": \"Part\"\n}", "$.borderTag", 2, "\"borderTag\" and \"partTag\" both name the tag \"Part\"" },
+        { "{\n  \"activePartLayerName\": \"DisablePartLayer\"\n}", "$.activePartLayerName", 2, "both name the layer \"DisablePartLayer\"" },
         { "{\n  \"winLevelDelay\": -1\n}", "$.winLevelDelay", 2, "The win delay must be between 0 and 60; found -1" },
         { "{\n  \"partTag\": 4\n}", "$.partTag", 2, "Expected a string, found a number" },
-        { "{\n  \"borderTag\": \"  \"\n}", "$.borderTag", 2, "The border tag must not be empty" },
+        { "{\n  \"borderTag\": \"  \"\n}", "$.borderTag", 2, "\"  \" is not a tag of the game" },
         { "{\n  \"attackMaterial\": \"red\"\n}", "$.attackMaterial", 2, "\"red\" is not a colour" },
         { "{\n  \"attackMaterial\": { \"shader\": \"Toon\", \"color\": \"#FF0000\" }\n}", "$.attackMaterial.shader", 2, "\"Toon\" is not a shader" },
         { "{\n  \"deathPartMaterial\": { \"shader\": \"Lit\" }\n}", "$.deathPartMaterial", 2, "The key \"color\" is missing" },
