@@ -1,6 +1,7 @@
 using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Diagnostics;
 using Crowdhop.Engine.Raylib;
+using Crowdhop.Engine.Raylib.Audio;
 using Crowdhop.Engine.Raylib.UI;
 using Crowdhop.Engine.Storage;
 using Crowdhop.Game.Content;
@@ -60,6 +61,11 @@ internal static class PlayCommand
         };
         foreach (int frame in options.ScreenshotFrames) host.ScreenshotFrames.Add(frame);
 
+        bool muted = options.Mute || settings.Mute;
+        // Opened before the window and closed after it; with no device the game plays on silently.
+        using var sound = RaylibSoundBackend.Open(silent: muted);
+        var soundSettings = new SoundSettingsFile(settings, dataDir, muted);
+
         World world;
         if (options.Example is { } exampleName)
         {
@@ -90,7 +96,9 @@ internal static class PlayCommand
             {
                 Metrics = metrics,
                 Analytics = metrics,
-                MuteHaptics = options.Mute || settings.Mute,
+                MuteHaptics = muted,
+                Sound = sound,
+                SoundSettings = soundSettings.Settings,
             });
         }
 
@@ -98,6 +106,8 @@ internal static class PlayCommand
         // so repeatable. Contacts are reported on the main thread after the step either way.
         Crowdhop.Engine.Physics.PhysicsWorld.For(world).MultiThreaded = true;
         host.Hooks.Add(new PauseHook());
+        host.Hooks.Add(new RaylibAudioHook(sound));
+        host.Hooks.Add(soundSettings);
         host.Hooks.Add(new LevelAnnouncer { ScreenshotMoments = options.ScreenshotDir is not null && options.ScreenshotFrames.Count == 0 });
         using var ui = RaylibUI.Install(host, world, Path.Combine(contentRoot, RaylibUI.DefaultFontPath));
         // After the input poller, so the bot's presses are what the frame sees.
@@ -109,6 +119,7 @@ internal static class PlayCommand
         }
         finally
         {
+            soundSettings.Save();
             store.Flush();
             world.Dispose();
         }

@@ -34,7 +34,7 @@ public static class Program
         var window = new Option<string?>("--window") { Description = "Window size as WxH, for example 540x960." };
         window.Validators.Add(r => { if (r.Tokens.Count == 1 && r.Tokens[0].Value is var w && ParseWindow(w) is null) r.AddError($"--window: \"{w}\" is not a size like 540x960."); });
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 toggles)." };
-        var mute = new Option<bool>("--mute") { Description = "Mute haptics." };
+        var mute = new Option<bool>("--mute") { Description = "Silence sound and haptics." };
         var noMetrics = new Option<bool>("--no-metrics") { Description = "Do not write the local metrics file." };
         var autoplay = new Option<bool>("--autoplay") { Description = "The bot plays in the window." };
         var example = new Option<string?>("--example") { Description = "Play a framework example: cube or planes." };

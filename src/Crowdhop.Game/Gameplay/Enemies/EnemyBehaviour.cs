@@ -4,6 +4,7 @@ using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Physics;
 using Crowdhop.Engine.Rendering;
 using Crowdhop.Engine.UI;
+using Crowdhop.Game.Effects.Sounds;
 using Crowdhop.Game.Gameplay.Ragdoll;
 
 namespace Crowdhop.Game.Gameplay.Enemies;
@@ -42,6 +43,7 @@ public sealed class EnemyBehaviour : Component
             _hitEffect?.Play();
             ShowHealth();
             _animator?.SetTrigger(_hitHash);
+            SoundManager.Instance?.Play(_health == 0 ? GameSound.EnemyDeath : GameSound.EnemyHit);
             if (_health == 0) Death(true);
         }
     }

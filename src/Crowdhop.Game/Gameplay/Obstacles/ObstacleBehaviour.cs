@@ -1,4 +1,5 @@
 using Crowdhop.Engine.Core;
+using Crowdhop.Game.Effects.Sounds;
 
 namespace Crowdhop.Game.Gameplay.Obstacles;
 
@@ -35,5 +36,6 @@ public sealed class ObstacleBehaviour : Component
         var root = _obstacleGO ?? Owner;
         _crashedObstacle?.Activate(root.Transform.Parent);
         Owner.SetActive(false);
+        SoundManager.Instance?.Play(GameSound.ObstacleBreak);
     }
 }
