@@ -11,6 +11,12 @@ public sealed class SoundMixer
     /// <summary>Copies of one effect that may sound at once unless a sound is added with another limit.</summary>
     public const int DefaultMaxVoices = 8;
 
+    /// <summary>
+    /// Times are sums of frame steps, so two requests meant to be exactly the interval apart can fall short of it by
+    /// rounding; they must both play.
+    /// </summary>
+    private const double IntervalTolerance = 1e-6;
+
     private readonly List<Entry> _sounds = [];
     private SoundClip? _music;
     private bool _musicPlaying;
@@ -105,7 +111,7 @@ public sealed class SoundMixer
         if (!_effectsOn || _muted || _effectsVolume <= 0f) return false;
         if ((uint)sound >= (uint)_sounds.Count) return false;
         var entry = _sounds[sound];
-        if (nowSeconds - entry.LastStart < entry.MinIntervalSeconds) return false;
+        if (nowSeconds - entry.LastStart < entry.MinIntervalSeconds - IntervalTolerance) return false;
         int free = -1;
         for (int i = 0; i < entry.VoiceEnds.Length; i++)
         {
