@@ -46,7 +46,7 @@ public sealed unsafe class RaylibSoundBackend : ISoundBackend, IDisposable
         if (silent) return new RaylibSoundBackend(false);
         // The window sets the same level when it opens; the device opens first and would otherwise chatter.
         Rl.SetTraceLogLevel(TraceLogLevel.Error);
-        Rl.InitAudioDevice();
+        QuietStandardError.Run(Rl.InitAudioDevice);
         if (!Rl.IsAudioDeviceReady())
         {
             Log.Info("Sound: no audio device was found; the game plays on silently.");
