@@ -74,7 +74,7 @@ internal static class FeedbackHud
         var button = switchObject.AddComponent(new UIButton { TargetGraphic = image });
         var label = Hud.Label(switchObject, "Text", name.ToUpperInvariant(), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(330f, 110f), 54f, outline: 5f);
         var sliderObject = Hud.Rect(parent, $"{name} Volume", new Vector2(0.5f, 0.5f), new Vector2(200f, y), new Vector2(340f, 44f));
-        var slider = sliderObject.AddComponent(new UISlider { MinValue = 0f, MaxValue = 1f, Color = new Color(1f, 1f, 1f, 0.35f) });
+        var slider = sliderObject.AddComponent(new UISlider { MinValue = 0f, MaxValue = 1f, Color = new Color(0.16f, 0.18f, 0.30f, 1f) });
         return (button, label, slider);
     }
 }
