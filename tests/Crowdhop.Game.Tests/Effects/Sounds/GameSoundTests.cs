@@ -37,6 +37,8 @@ public class GameSoundTests
         // Each platform's blocks rise once the road is shown; one sound a platform.
         Assert.Equal(3, Heard.Count(n => n == nameof(GameSound.BlockRise)));
         game.StartByTouch();
+        // The touch that starts the level clicks; its release is no hop, so no tap sounds.
+        Assert.Equal(nameof(GameSound.UIClick), Heard[^1]);
         Assert.DoesNotContain(nameof(GameSound.Tap), Heard);
 
         game.WalkToNextPlatform();
