@@ -131,13 +131,18 @@ public sealed class PartsManager : Component
                 else HapticManager.Instance?.Vibrate(HapticType.Warning);
                 break;
             case PartState.Active:
+                bool joins = !_parts.Contains(part);
                 if (LevelManager.Instance?.LevelState == LevelManager.LevelStateType.Playing)
                 {
                     HapticManager.Instance?.Vibrate(HapticType.LightImpact);
-                    SoundManager.Instance?.PlayJoin();
-                    CrowdPopUps.Instance?.Joined(part.Transform);
+                    // A member's state can be written again; only a new member is counted and heard.
+                    if (joins)
+                    {
+                        SoundManager.Instance?.PlayJoin();
+                        CrowdPopUps.Instance?.Joined(part.Transform);
+                    }
                 }
-                if (!_parts.Contains(part)) _parts.Add(part);
+                if (joins) _parts.Add(part);
                 _hadMembers = true;
                 part.Transform.SetParent(Transform, keepWorldPose: true);
                 if (_roadPart is not null)

@@ -4,6 +4,7 @@ using Crowdhop.Game.Content;
 using Crowdhop.Game.Content.Levels;
 using Crowdhop.Game.Core.Levels;
 using Crowdhop.Game.Core.Loading;
+using Crowdhop.Game.Effects.PopUps;
 using Crowdhop.Game.Effects.Sounds;
 using Crowdhop.Game.Gameplay.Crowd;
 using Crowdhop.Game.Gameplay.Settings;
@@ -55,6 +56,21 @@ public class GameSoundTests
         Assert.True(game.Until(() => game.Levels.LevelState == LevelManager.LevelStateType.Won, 15), game.Log);
         AssertHeardInOrder(GameSound.Tap, GameSound.BlockDrop, GameSound.Tap, GameSound.EnemyDeath, GameSound.ChestOpen, GameSound.Win);
         Assert.DoesNotContain(nameof(GameSound.Lose), Heard);
+    }
+
+    [Fact]
+    public void AMemberWhoseStateIsWrittenAgain_IsNeitherHeardNorCountedAgain()
+    {
+        using var game = Play(LevelOf(2, Platform(3), Finish(3, (1, Enemy(1)))));
+        game.StartByTouch();
+        _sound.Plays.Clear();
+
+        game.Members[0].State = PartState.Active;
+        game.Frame();
+
+        Assert.DoesNotContain(nameof(GameSound.Join), Heard);
+        Assert.Null(CrowdPopUps.Instance!.Joins);
+        Assert.Equal(2, game.Members.Count);
     }
 
     [Fact]
