@@ -1,6 +1,7 @@
 using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Diagnostics;
 using Crowdhop.Engine.Raylib;
+using Crowdhop.Engine.Raylib.Audio;
 using Crowdhop.Engine.Raylib.UI;
 using Crowdhop.Engine.Storage;
 using Crowdhop.Game.Content;
@@ -66,6 +67,11 @@ internal static class PlayCommand
         };
         foreach (int frame in options.ScreenshotFrames) host.ScreenshotFrames.Add(frame);
 
+        bool muted = options.Mute || settings.Mute;
+        // Opened before the window and closed after it; with no device the game plays on silently.
+        using var sound = RaylibSoundBackend.Open(silent: muted);
+        var soundSettings = new SoundSettingsFile(settings, dataDir, muted);
+
         World world;
         Simulation? simulation = null;
         ReplaySession? replaySession = null;
@@ -125,13 +131,17 @@ internal static class PlayCommand
             {
                 Metrics = metrics,
                 Analytics = metrics,
-                MuteHaptics = options.Mute || settings.Mute,
+                MuteHaptics = muted,
+                Sound = sound,
+                SoundSettings = soundSettings.Settings,
             });
             recorder = new ReplayRecorder(content, store, world.Time.FixedDeltaSeconds);
             keeper = new ReplayKeeper(recorder, dataDir);
         }
 
         host.StepInputs.Add(new Crowdhop.Game.Input.PauseKeys());
+        host.Hooks.Add(new RaylibAudioHook(sound));
+        host.Hooks.Add(soundSettings);
         host.Hooks.Add(new LevelAnnouncer { ScreenshotMoments = options.ScreenshotDir is not null && options.ScreenshotFrames.Count == 0 });
         using var ui = RaylibUI.Install(host, world, Path.Combine(contentRoot, RaylibUI.DefaultFontPath));
         // A step input runs after the step has taken the real input, so the bot's presses are what the step sees.
@@ -153,6 +163,7 @@ internal static class PlayCommand
         finally
         {
             if (keeper is not null) Log.RemoveSink(keeper);
+            soundSettings.Save();
             if (replaySession is null) store.Flush();
             world.Dispose();
         }

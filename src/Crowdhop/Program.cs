@@ -37,7 +37,7 @@ public static class Program
         var dataDir = OptionValues.Folder("--data-dir", "Keep the player's files in DIR instead of the user's data folder.");
         var window = OptionValues.WindowSize("--window", "Window size as WxH, for example 540x960.");
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 toggles)." };
-        var mute = new Option<bool>("--mute") { Description = "Mute haptics." };
+        var mute = new Option<bool>("--mute") { Description = "Silence sound and haptics." };
         var noMetrics = new Option<bool>("--no-metrics") { Description = "Do not write the local metrics file." };
         var autoplay = new Option<bool>("--autoplay") { Description = "The bot plays in the window." };
         var example = OptionValues.OneOf("--example", "Play a framework example: cube or planes.", [.. Crowdhop.Game.Examples.ExampleScenes.Names]);

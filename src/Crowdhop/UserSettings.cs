@@ -6,8 +6,8 @@ using Crowdhop.Engine.Storage;
 namespace Crowdhop;
 
 /// <summary>
-/// The player's own settings, kept as <c>settings.json</c> in the data folder: window size, full screen, haptics
-/// muted, metrics on or off. Written atomically; a corrupt file is set aside with a warning and defaults are used.
+/// The player's own settings, kept as <c>settings.json</c> in the data folder: window size, full screen, sound and
+/// haptics muted, sound effects and music on or off with their volumes, metrics on or off. Written atomically; a corrupt file is set aside with a warning and defaults are used.
 /// </summary>
 public sealed class UserSettings
 {
@@ -28,7 +28,18 @@ public sealed class UserSettings
 
     public bool Fullscreen { get; set; }
 
+    /// <summary>Silences sound and haptics, as <c>--mute</c> does.</summary>
     public bool Mute { get; set; }
+
+    public bool SoundEffects { get; set; } = true;
+
+    /// <summary>Volume of the sound effects, 0 to 1.</summary>
+    public float SoundVolume { get; set; } = 0.8f;
+
+    public bool Music { get; set; } = true;
+
+    /// <summary>Volume of the music, 0 to 1.</summary>
+    public float MusicVolume { get; set; } = 0.5f;
 
     public bool Metrics { get; set; } = true;
 
@@ -73,5 +84,7 @@ public sealed class UserSettings
     {
         WindowWidth = Math.Clamp(WindowWidth, 240, 7680);
         WindowHeight = Math.Clamp(WindowHeight, 240, 4320);
+        SoundVolume = float.IsFinite(SoundVolume) ? Math.Clamp(SoundVolume, 0f, 1f) : 0.8f;
+        MusicVolume = float.IsFinite(MusicVolume) ? Math.Clamp(MusicVolume, 0f, 1f) : 0.5f;
     }
 }

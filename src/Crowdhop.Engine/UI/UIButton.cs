@@ -17,6 +17,9 @@ public sealed class UIButton : Component, IPointerDownHandler, IPointerUpHandler
     /// <summary>Called on each click.</summary>
     public UIEvent OnClick { get; } = new();
 
+    /// <summary>Raised for a click of any button, before its own listeners: one place for the feedback all buttons share.</summary>
+    public static event Action<UIButton>? Clicked;
+
     /// <summary>Whether the button responds. Default true.</summary>
     public bool Interactable
     {
@@ -52,6 +55,7 @@ public sealed class UIButton : Component, IPointerDownHandler, IPointerUpHandler
     public void Click()
     {
         if (!IsActiveAndEnabled || !IsInteractableInHierarchy) return;
+        Clicked?.Invoke(this);
         OnClick.Invoke();
     }
 

@@ -54,6 +54,7 @@ public static class LevelFactory
                 box.Size = new Vector3(0.3f, 2f, placement.Depth);
         }
 
+        root.AddComponent(new LevelTitle { LevelName = level.Name, IsSpecial = level.IsSpecial });
         var cameras = BuildCameras(root, built[0], finish);
         var (chest, particles) = BuildFinish(built[^1], finish, materials);
         root.AddComponent(new LevelBehaviour

@@ -13,6 +13,7 @@ using Crowdhop.Game.Effects.Cameras;
 using Crowdhop.Game.Effects.Haptics;
 using Crowdhop.Game.Effects.PopUps;
 using Crowdhop.Game.Effects.Rewards;
+using Crowdhop.Game.Effects.Sounds;
 using Crowdhop.Game.Effects.Templates;
 using Framework = Crowdhop.Game.Generation.Framework;
 using Crowdhop.Game.Gameplay.Crowd;
@@ -68,12 +69,15 @@ public static class MainScene
         yield return 0.2f;
 
         var hud = BuildHud(scene, content, out var popUpContainer, out var rewardTarget);
+        FeedbackHud.Build(hud.Canvas.Owner);
         yield return 0.5f;
 
         Service(services, "Input Manager", new InputManager());
         Service(services, "Score Manager", new ScoreManager());
         Service(services, "Game Controller", new GameController { _playerPartsCountText = hud.CrowdCount });
         Service(services, "Haptic Manager", options.Haptics is { } backend ? new HapticManager(backend) { Muted = options.MuteHaptics } : new HapticManager { Muted = options.MuteHaptics });
+        Service(services, "Sound Manager", new SoundManager(options.Sound ?? new Crowdhop.Engine.Audio.SilentSoundBackend(), options.SoundSettings ?? new SoundSettings()));
+        Service(services, "Crowd Pop Ups", new CrowdPopUps());
         var effects = new EffectsManager { confettis = ConfettiTemplates.CreateAll(new Vector3(540f, 1500f, 0f)) };
         effects.textPopUpOptions.defaultTemplate = TextPopUpTemplate.Create();
         effects.rewardMachineOptions.defaultTemplate = RewardEntityTemplate.Create();
@@ -275,6 +279,7 @@ public static class MainScene
         resume.GetComponent<ButtonSwitch>()?.Destroy();
         resume.Transform.Owner.GetComponent<UIRect>()!.AnchoredPosition = new Vector2(0f, -40f);
         resume.OnClick.AddListener(() => PauseController.Instance?.Resume());
+        FeedbackHud.BuildSoundRows(pauseGroup.Owner);
         scene.CreateObject("Pause Controller").AddComponent(new PauseController { panel = pauseGroup });
 
         var popUps = Hud.Stretch(canvasObject, "Pop Ups");

@@ -1,4 +1,6 @@
+using Crowdhop.Engine.Audio;
 using Crowdhop.Game.Effects.Haptics;
+using Crowdhop.Game.Effects.Sounds;
 using Crowdhop.Game.Services.Analytics;
 using Crowdhop.Game.Services.Metrics;
 
@@ -15,4 +17,10 @@ public sealed class MainSceneOptions
     public IHapticsBackend? Haptics { get; init; }
 
     public bool MuteHaptics { get; init; }
+
+    /// <summary>Where sound goes; none plays silently.</summary>
+    public ISoundBackend? Sound { get; init; }
+
+    /// <summary>The player's sound settings, shared with whoever stores them; defaults when none is given.</summary>
+    public SoundSettings? SoundSettings { get; init; }
 }

@@ -10,11 +10,17 @@ internal sealed class GameProcess : IDisposable
     private readonly object _gate = new();
 
     public GameProcess(string dataDir, params string[] args)
-        : this(null, dataDir, args)
+        : this(null, dataDir, new Dictionary<string, string>(), args)
     {
     }
 
-    private GameProcess(string? workingDirectory, string dataDir, string[] args)
+    /// <param name="environment">Variables set for the game's process on top of the test's own.</param>
+    public GameProcess(string dataDir, IReadOnlyDictionary<string, string> environment, params string[] args)
+        : this(null, dataDir, environment, args)
+    {
+    }
+
+    private GameProcess(string? workingDirectory, string dataDir, IReadOnlyDictionary<string, string> environment, string[] args)
     {
         string program = Path.Combine(AppContext.BaseDirectory, "crowdhop.dll");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -23,6 +29,7 @@ internal sealed class GameProcess : IDisposable
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(dataDir);
         foreach (var arg in args) start.ArgumentList.Add(arg);
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         _process = Process.Start(start)!;
         _process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (_gate) _lines.Add(e.Data); };
         _process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (_gate) _lines.Add(e.Data); };
@@ -31,7 +38,7 @@ internal sealed class GameProcess : IDisposable
     }
 
     /// <summary>The game started from <paramref name="workingDirectory"/> as the current folder.</summary>
-    public static GameProcess In(string workingDirectory, string dataDir, params string[] args) => new(workingDirectory, dataDir, args);
+    public static GameProcess In(string workingDirectory, string dataDir, params string[] args) => new(workingDirectory, dataDir, new Dictionary<string, string>(), args);
 
     public int Id => _process.Id;
 

@@ -73,6 +73,24 @@ public sealed class GameWindowTests : IDisposable
         Assert.True(game.WaitFor("Crowd: MoveToNextPlatform", TimeSpan.FromSeconds(10)), game.Output);
     }
 
+    [WindowFact]
+    public void WithoutAnAudioDevice_TheGamePlaysOnSilently_AndSaysSoOnce()
+    {
+        // No sound server and no sound card configuration: every audio backend fails to open a device.
+        var noAudio = new Dictionary<string, string>
+        {
+            ["ALSA_CONFIG_PATH"] = Path.Combine(_data, "no-alsa.conf"),
+            ["PULSE_SERVER"] = "unix:" + Path.Combine(_data, "no-pulse"),
+            ["JACK_NO_START_SERVER"] = "1",
+        };
+        using var game = new GameProcess(_data, noAudio, "--autoplay", "--fixed-frame", "0.0166667", "--frames", "900");
+
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromMinutes(2)));
+        Assert.Single(game.Lines, l => l.Contains("no audio device", StringComparison.Ordinal));
+        Assert.Contains(game.Lines, l => l.Contains("Crowd: MoveToNextPlatform", StringComparison.Ordinal));
+        Assert.Single(File.ReadAllLines(Path.Combine(_data, "crowdhop.log")), l => l.Contains("no audio device", StringComparison.Ordinal));
+    }
+
     private static string WaitForWindow(int processId)
     {
         var clock = Stopwatch.StartNew();

@@ -177,6 +177,34 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal((240, 4320), (clamped.WindowWidth, clamped.WindowHeight));
     }
 
+    [Theory]
+    [InlineData("{\"soundEffects\": false, \"soundVolume\": 0.25, \"music\": false, \"musicVolume\": 1}", false, 0.25f, false, 1f)]
+    [InlineData("{\"soundVolume\": 4, \"musicVolume\": -1}", true, 1f, true, 0f)]
+    [InlineData("{}", true, 0.8f, true, 0.5f)]
+    public void SoundSettings_AreReadFromTheFile_WithVolumesKeptBetweenZeroAndOne(string text, bool effects, float effectsVolume, bool music, float musicVolume)
+    {
+        File.WriteAllText(Path.Combine(_folder, UserSettings.FileName), text);
+
+        var read = UserSettings.Load(_folder);
+
+        Assert.Equal((effects, effectsVolume, music, musicVolume), (read.SoundEffects, read.SoundVolume, read.Music, read.MusicVolume));
+    }
+
+    [Fact]
+    public void SoundSettingsChangedInPlay_AreWrittenBack_ButAMuteForTheRunIsNot()
+    {
+        var file = new UserSettings { SoundVolume = 0.3f };
+        var bound = new SoundSettingsFile(file, _folder, muted: true);
+        Assert.Equal((true, 0.3f, true), (bound.Settings.EffectsOn, bound.Settings.EffectsVolume, bound.Settings.Muted));
+
+        bound.Settings.MusicOn = false;
+        bound.Settings.EffectsVolume = 0.6f;
+        bound.Save();
+
+        var read = UserSettings.Load(_folder);
+        Assert.Equal((true, 0.6f, false, 0.5f, false), (read.SoundEffects, read.SoundVolume, read.Music, read.MusicVolume, read.Mute));
+    }
+
     [Fact]
     public void ResetProgress_ClearsLevelAndBestScore_AndKeepsTheRest()
     {

@@ -8,6 +8,8 @@ using Crowdhop.Game.Core.Levels;
 using Crowdhop.Game.Core.Settings;
 using Crowdhop.Game.Effects;
 using Crowdhop.Game.Effects.Haptics;
+using Crowdhop.Game.Effects.PopUps;
+using Crowdhop.Game.Effects.Sounds;
 using Crowdhop.Game.Gameplay.Level;
 using Crowdhop.Game.Gameplay.Road;
 using Crowdhop.Game.Gameplay.Settings;
@@ -21,8 +23,6 @@ namespace Crowdhop.Game.Gameplay.Crowd;
 /// </summary>
 public sealed class PartsManager : Component
 {
-    private static readonly Color JoinTextColor = new(0.30f, 0.85f, 0.35f, 1f);
-
     private PlayerState _playerState = PlayerState.None;
     private readonly List<PartBehaviour> _parts = [];
     private RoadTriggerBehaviour? _roadPart;
@@ -90,7 +90,9 @@ public sealed class PartsManager : Component
             _isFirstTap = false;
             return;
         }
-        if (_playerState == PlayerState.MoveInPlatform) PlayerState = PlayerState.MoveToNextPlatform;
+        if (_playerState != PlayerState.MoveInPlatform) return;
+        PlayerState = PlayerState.MoveToNextPlatform;
+        SoundManager.Instance?.Play(GameSound.Tap);
     }
 
     public void OnRoadPartActivated(RoadTriggerBehaviour part)
@@ -117,6 +119,9 @@ public sealed class PartsManager : Component
             case PartState.Death:
                 if (!_parts.Remove(part)) return;
                 UpdateCount();
+                SoundManager.Instance?.Play(GameSound.Death);
+                // The final fight spends members on purpose; the enemy's health shows what they bought.
+                if (_playerState is not (PlayerState.OnFight or PlayerState.Win)) CrowdPopUps.Instance?.Lost(part.Transform.Position);
                 if (_parts.Count == 0)
                 {
                     StopAllSequences();
@@ -126,12 +131,18 @@ public sealed class PartsManager : Component
                 else HapticManager.Instance?.Vibrate(HapticType.Warning);
                 break;
             case PartState.Active:
+                bool joins = !_parts.Contains(part);
                 if (LevelManager.Instance?.LevelState == LevelManager.LevelStateType.Playing)
                 {
                     HapticManager.Instance?.Vibrate(HapticType.LightImpact);
-                    EffectsManager.Instance?.ShowTextWorldSpace("+1", part.Transform.Position, JoinTextColor, -1);
+                    // A member's state can be written again; only a new member is counted and heard.
+                    if (joins)
+                    {
+                        SoundManager.Instance?.PlayJoin();
+                        CrowdPopUps.Instance?.Joined(part.Transform);
+                    }
                 }
-                if (!_parts.Contains(part)) _parts.Add(part);
+                if (joins) _parts.Add(part);
                 _hadMembers = true;
                 part.Transform.SetParent(Transform, keepWorldPose: true);
                 if (_roadPart is not null)

@@ -6,6 +6,7 @@ using Crowdhop.Engine.Rendering;
 using Crowdhop.Engine.UI;
 using Crowdhop.Game.Core.Settings;
 using Crowdhop.Game.Gameplay.Settings;
+using Crowdhop.Game.Effects.Sounds;
 using Crowdhop.Game.Gameplay.Ragdoll;
 
 namespace Crowdhop.Game.Gameplay.Enemies;
@@ -38,6 +39,7 @@ public sealed class EnemyBehaviour : Component
             _hitEffect?.Play();
             ShowHealth();
             _animator?.SetTrigger(_hitHash);
+            SoundManager.Instance?.Play(_health == 0 ? GameSound.EnemyDeath : GameSound.EnemyHit);
             if (_health == 0) Death(true);
         }
     }

@@ -10,6 +10,7 @@ using Crowdhop.Game.Core.Levels;
 using Crowdhop.Game.Effects;
 using Crowdhop.Game.Effects.Cameras;
 using Crowdhop.Game.Effects.Haptics;
+using Crowdhop.Game.Effects.Sounds;
 using Crowdhop.Game.Gameplay.Road;
 
 namespace Crowdhop.Game.Gameplay.Level;
@@ -124,10 +125,12 @@ public sealed class LevelBehaviour : Component
     public static IEnumerator WinLevel(float delay)
     {
         _staticChestAnimation?.Play(ChestOpenClip);
+        SoundManager.Instance?.Play(GameSound.ChestOpen);
         foreach (var particles in _staticWinParticles) particles.Play();
         yield return Wait.Seconds(delay);
         LevelManager.Instance?.WinLevel();
         HapticManager.Instance?.Vibrate(HapticType.Success);
+        SoundManager.Instance?.Play(GameSound.Win);
         EffectsManager.Instance?.ShakeCamera(CameraImpulseType.Heavy);
     }
 
@@ -139,6 +142,7 @@ public sealed class LevelBehaviour : Component
         if (LevelManager.Instance is not { LevelState: LevelManager.LevelStateType.Playing } levels) yield break;
         levels.LoseLevel();
         HapticManager.Instance?.Vibrate(HapticType.Failure);
+        SoundManager.Instance?.Play(GameSound.Lose);
         EffectsManager.Instance?.ShakeCamera(CameraImpulseType.Heavy);
     }
 }

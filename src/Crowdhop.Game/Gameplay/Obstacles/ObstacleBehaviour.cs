@@ -1,6 +1,7 @@
 using Crowdhop.Engine.Core;
 using Crowdhop.Game.Core.Settings;
 using Crowdhop.Game.Gameplay.Settings;
+using Crowdhop.Game.Effects.Sounds;
 
 namespace Crowdhop.Game.Gameplay.Obstacles;
 
@@ -42,5 +43,6 @@ public sealed class ObstacleBehaviour : Component
         var root = _obstacleGO ?? Owner;
         _crashedObstacle?.Activate(root.Transform.Parent);
         Owner.SetActive(false);
+        SoundManager.Instance?.Play(GameSound.ObstacleBreak);
     }
 }

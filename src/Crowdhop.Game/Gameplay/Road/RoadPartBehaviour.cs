@@ -1,6 +1,7 @@
 using System.Collections;
 using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Sequences;
+using Crowdhop.Game.Effects.Sounds;
 
 namespace Crowdhop.Game.Gameplay.Road;
 
@@ -29,6 +30,8 @@ public sealed class RoadPartBehaviour : Component
 
     public IEnumerator Animate(float blockAnimationDuration, float nextBlockStartAnimateOffset)
     {
+        // One sound for the platform: its blocks rise too close together to be heard apart.
+        if (_grounBlocks.Count > 0) SoundManager.Instance?.Play(GameSound.BlockRise);
         foreach (var block in _grounBlocks)
         {
             block.Animate(blockAnimationDuration);

@@ -4,6 +4,7 @@ using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Physics;
 using Crowdhop.Engine.Sequences;
 using Crowdhop.Game.Core.Settings;
+using Crowdhop.Game.Effects.Sounds;
 using Crowdhop.Game.Gameplay.Enemies;
 using Crowdhop.Game.Gameplay.Settings;
 
@@ -112,6 +113,7 @@ public sealed class RoadTriggerBehaviour : Component, ITriggerEnterHandler
             if (border.Collider is not null) border.Collider.Enabled = false;
             if (border.Rigidbody is not null) border.Rigidbody.Constraints = RigidBodyConstraints.None;
         }
+        if (_roadData.GroundParts.Count > 0) SoundManager.Instance?.Play(GameSound.BlockDrop);
         yield return DisableRoadBlock(_roadData.GroundParts);
     }
 

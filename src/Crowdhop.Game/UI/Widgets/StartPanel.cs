@@ -1,6 +1,7 @@
 using System.Numerics;
 using Crowdhop.Engine.Core;
 using Crowdhop.Game.Core.Levels;
+using Crowdhop.Game.Effects.Sounds;
 using Crowdhop.Game.Input;
 
 namespace Crowdhop.Game.UI.Widgets;
@@ -12,5 +13,10 @@ public sealed class StartPanel : Component
 
     protected override void OnDeactivated() => InputManager.Instance?.RemoveOnInputStartListener(OnInputStart);
 
-    private void OnInputStart(Vector2 position) => LevelManager.Instance?.StartLevel();
+    private void OnInputStart(Vector2 position)
+    {
+        // The whole screen is this panel's button: its press clicks like one.
+        SoundManager.Instance?.Play(GameSound.UIClick);
+        LevelManager.Instance?.StartLevel();
+    }
 }

@@ -25,7 +25,7 @@ public sealed class CrowdGame : IDisposable
     private readonly LogCapture _log = new();
     private bool _disposed;
 
-    private CrowdGame(LevelData level)
+    private CrowdGame(LevelData level, MainSceneOptions? options)
     {
         PartsManager.OnStateChanged += RecordState;
         PartBehaviour.OnPartStateChanged += RecordPart;
@@ -36,7 +36,7 @@ public sealed class CrowdGame : IDisposable
             content.LevelTemplates.Clear();
             content.LevelTemplates.Add(LevelFactory.Create(level, content.Materials, content.Settings));
             Settings = content.Settings;
-            World = GameSession.Start(content, KeyValueStore.InMemory());
+            World = GameSession.Start(content, KeyValueStore.InMemory(), options);
             World.Scenes.LoadBudgetSeconds = double.PositiveInfinity;
             Run = new HeadlessRunner(World, FrameSeconds);
             Assert.True(Run.Until(() => GameSession.IsReadyToPlay(World), 2000), "the game never got ready:\n" + Log);
@@ -50,7 +50,7 @@ public sealed class CrowdGame : IDisposable
     }
 
     /// <summary>Starts the game on <paramref name="level"/> and runs it until the level waits to be started.</summary>
-    public static CrowdGame Play(LevelData level) => new(level);
+    public static CrowdGame Play(LevelData level, MainSceneOptions? options = null) => new(level, options);
 
     public World World { get; }
 

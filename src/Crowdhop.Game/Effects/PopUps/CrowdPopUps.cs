@@ -1,0 +1,102 @@
+using System.Numerics;
+using Crowdhop.Engine.Core;
+using Crowdhop.Engine.Mathematics;
+using Crowdhop.Engine.UI;
+using Crowdhop.Game.Core.Levels;
+using Crowdhop.Game.Core.Singletons;
+using Crowdhop.Game.Effects.Cameras;
+using Crowdhop.Game.Effects.Templates;
+
+namespace Crowdhop.Game.Effects.PopUps;
+
+/// <summary>
+/// The crowd's counts over the world: a green "+N" over the members that join and a red "-N" where members are lost
+/// to a hazard or the edge, with a light kick of the camera. Joins and losses in quick succession add to the pop-up
+/// that is up instead of stacking new ones; a loss far from the last one gets its own. The pop-ups go under the
+/// <see cref="PopUpManager"/>'s container and are cleared with the level.
+/// </summary>
+public sealed class CrowdPopUps : BehaviourSingleton<CrowdPopUps>
+{
+    public static readonly Color JoinColor = new(0.30f, 0.88f, 0.35f, 1f);
+    public static readonly Color LossColor = new(1f, 0.24f, 0.22f, 1f);
+
+    /// <summary>Losses further apart than this, in world units, are shown apart.</summary>
+    public const float LossMergeDistance = 3f;
+
+    /// <summary>Least seconds between two camera kicks, so a crowd falling off at once kicks once.</summary>
+    public const float KickIntervalSeconds = 0.3f;
+
+    /// <summary>Where a count stands above the character it is about, in world units: over its head.</summary>
+    public static readonly Vector3 HeadOffset = new(0f, 1.4f, 0f);
+
+    private CountPopUp? _joins;
+    private CountPopUp? _losses;
+    private double _lastKick = double.NegativeInfinity;
+    private LevelManager? _levels;
+
+    /// <summary>The "+N" up now, if any.</summary>
+    public CountPopUp? Joins => _joins is { IsDestroyed: false } p ? p : null;
+
+    /// <summary>The latest "-N" up now, if any.</summary>
+    public CountPopUp? Losses => _losses is { IsDestroyed: false } p ? p : null;
+
+    protected override void OnActivated()
+    {
+        _levels = LevelManager.Instance;
+        if (_levels is not null) _levels.OnLevelStateChanged += OnLevelStateChanged;
+    }
+
+    protected override void OnDeactivated()
+    {
+        if (_levels is not null) _levels.OnLevelStateChanged -= OnLevelStateChanged;
+        _levels = null;
+    }
+
+    /// <summary>A character joined at <paramref name="member"/>: counted over it, or added to the "+N" up.</summary>
+    public void Joined(Transform member)
+    {
+        if (Joins is { IsOpen: true } open) open.Add(1);
+        else _joins = Create("+", JoinColor, member.Position, member);
+    }
+
+    /// <summary>A member was lost at <paramref name="point"/>: a "-N" there, or one more on the "-N" up nearby; the camera kicks.</summary>
+    public void Lost(Vector3 point)
+    {
+        if (Losses is { IsOpen: true } open && Vector3.Distance(open.WorldPoint - HeadOffset, point) <= LossMergeDistance) open.Add(1);
+        else _losses = Create("-", LossColor, point, null);
+        double now = World?.Time.Seconds ?? 0d;
+        if (now - _lastKick >= KickIntervalSeconds)
+        {
+            _lastKick = now;
+            EffectsManager.Instance?.ShakeCamera(CameraImpulseType.Light);
+        }
+    }
+
+    private CountPopUp? Create(string sign, Color color, Vector3 point, Transform? follow)
+    {
+        var container = PopUpManager.Instance?.container;
+        if (container is null || container.IsDestroyed) return null;
+        var obj = container.Owner.CreateChild(sign == "+" ? "Join Count" : "Loss Count");
+        obj.Layer = Layers.UI;
+        obj.AddComponent<UIRect>().Set(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360f, 130f));
+        obj.AddComponent(new UILabel
+        {
+            FontSize = 84f,
+            OutlineWidth = 7f,
+            OutlineColor = TextPopUpTemplate.OutlineColor,
+            Color = color,
+        });
+        var popUp = obj.AddComponent<CountPopUp>();
+        popUp.Begin(sign, color, point, follow, HeadOffset);
+        return popUp;
+    }
+
+    private void OnLevelStateChanged(LevelManager.LevelStateType state)
+    {
+        if (state != LevelManager.LevelStateType.NotPlaying) return;
+        Joins?.Owner.Destroy();
+        Losses?.Owner.Destroy();
+        _joins = null;
+        _losses = null;
+    }
+}

@@ -1,0 +1,12 @@
+using Crowdhop.Engine.Core;
+
+namespace Crowdhop.Game.Gameplay.Level;
+
+/// <summary>What a designed level is called, on its root, for the banner that announces it.</summary>
+public sealed class LevelTitle : Component
+{
+    public string LevelName { get; init; } = "";
+
+    /// <summary>A special level, announced as a bonus.</summary>
+    public bool IsSpecial { get; init; }
+}
