@@ -22,7 +22,7 @@ internal static class FeedbackHud
         bannerGroup.CatchesPointer = false;
         bannerGroup.Interactable = false;
         var title = Hud.Label(bannerGroup.Owner, "Title", "", new Vector2(0.5f, 0.5f), new Vector2(0f, 330f), new Vector2(1040f, 160f), 112f, BonusGold, 10f);
-        var subtitle = Hud.Label(bannerGroup.Owner, "Subtitle", "", new Vector2(0.5f, 0.5f), new Vector2(0f, 215f), new Vector2(1000f, 90f), 56f, outline: 6f);
+        var subtitle = Hud.Label(bannerGroup.Owner, "Subtitle", "", new Vector2(0.5f, 0.5f), new Vector2(0f, 200f), new Vector2(1000f, 90f), 56f, outline: 6f);
         bannerObject.AddComponent(new LevelBanner { group = bannerGroup, title = title, subtitle = subtitle });
 
         var hintObject = Hud.Stretch(canvasObject, "First Play Hint");

@@ -149,11 +149,12 @@ public class HudTests
         return result;
     }
 
-    // The "+1" of a join and other pop-ups pass over everything for a moment, on purpose.
+    // The "+1" of a join and other pop-ups pass over everything for a moment, on purpose; so does the first-play hand,
+    // which points at the crowd wherever it walks.
     private static bool UnderPopUps(UIGraphic graphic)
     {
         for (var t = graphic.Transform.Parent; t is not null; t = t.Parent)
-            if (t.Owner.Name == "Pop Ups") return true;
+            if (t.Owner.Name is "Pop Ups" or "First Play Hint") return true;
         return false;
     }
 

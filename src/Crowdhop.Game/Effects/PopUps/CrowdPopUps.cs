@@ -62,6 +62,8 @@ public sealed class CrowdPopUps : BehaviourSingleton<CrowdPopUps>
     /// <summary>A member was lost at <paramref name="point"/>: a "-N" there, or one more on the "-N" up nearby; the camera kicks.</summary>
     public void Lost(Vector3 point)
     {
+        // A crowd that empties before the level is in play is told once, when the level is lost.
+        if (Core.Levels.LevelManager.Instance is { LevelState: Core.Levels.LevelManager.LevelStateType.NotPlaying }) return;
         if (Losses is { IsOpen: true } open && Vector3.Distance(open.WorldPoint - HeadOffset, point) <= LossMergeDistance) open.Add(1);
         else _losses = Create("-", LossColor, point, null);
         double now = World?.Time.Seconds ?? 0d;

@@ -8,7 +8,7 @@ namespace Crowdhop.Game.UI.Widgets;
 
 /// <summary>
 /// Shows the level's name for a moment when play starts, with its number under it; a special level is announced as
-/// "BONUS" with its name under it. It fades in, holds and fades out in game time, so a pause holds it too.
+/// "BONUS" with its name under it. It fades in, holds and fades out in game time; a pause, a win or a loss ends it.
 /// </summary>
 public sealed class LevelBanner : Component
 {
@@ -64,6 +64,12 @@ public sealed class LevelBanner : Component
     protected override void OnUpdate()
     {
         if (group is null || !IsShowing) return;
+        // Drawn over the HUD, it would cover the pause panel and the completion card: it goes when play stops.
+        if (_levels is { LevelState: not LevelManager.LevelStateType.Playing })
+        {
+            Hide();
+            return;
+        }
         _shownFor += World?.Time.DeltaSeconds ?? 0f;
         if (!IsShowing)
         {

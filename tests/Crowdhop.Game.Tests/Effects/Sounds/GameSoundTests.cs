@@ -111,7 +111,8 @@ public class GameSoundTests
         Assert.Equal("Music Meadow", _sound.Music?.Name);
         game.StartByTouch();
 
-        LevelSystem.Instance!.Levels = [new LevelSceneData { SceneName = environment }];
+        // The level that is played names the scene loaded; here every level names the one under test.
+        LevelSystem.Instance!.SceneNameForLevel = _ => environment;
         game.Levels.LoseLevel();
         game.Levels.CompleteLevel();
         Assert.True(game.Until(() => LevelSystem.Instance.LoadedLevelName == environment, 5));
