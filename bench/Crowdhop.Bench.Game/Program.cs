@@ -53,7 +53,7 @@ public static class Program
     {
         var content = GameContent.Load(root);
         content.LevelTemplates.Clear();
-        content.LevelTemplates.Add(LevelFactory.Create(CrowdLevel(crowd), content.Materials, content.Settings));
+        content.LevelTemplates.Add(LevelFactory.Create(CrowdLevel.Create(crowd), content.Materials, content.Settings));
         var world = GameSession.Start(content, KeyValueStore.InMemory());
         Crowdhop.Engine.Physics.PhysicsWorld.For(world).MultiThreaded = true;
         world.Scenes.LoadBudgetSeconds = double.PositiveInfinity;
@@ -72,21 +72,6 @@ public static class Program
         if (code != HostExitCode.Success || probe.Totals.Count == 0) return null;
         var sorted = probe.Totals.Order().ToArray();
         return (sorted[sorted.Length / 2], sorted[(int)(sorted.Length * 0.95)], probe.Steps.Average(), probe.Draws.Average(), probe.AllocatedPerFrame);
-    }
-
-    /// <summary>A level whose wide, deep first platform holds the whole crowd, then a finish.</summary>
-    private static LevelData CrowdLevel(int crowd)
-    {
-        int side = PlacementData.GridSide(crowd);
-        float depth = MathF.Max(6f, side * PlacementData.CHARACTER_SPACING + 4f);
-        int blocks = Math.Clamp((int)MathF.Ceiling((side * PlacementData.CHARACTER_SPACING + 6f) / 3f), 3, 40);
-        var empty = Enumerable.Range(0, blocks).Select(_ => new BlockData(false, [])).ToArray();
-        var finish = new[] { new BlockData(false, []), new BlockData(false, [new PlacementData(PlacementKind.Enemy, 1, 3, 0, 0, 2, "")]), new BlockData(false, []) };
-        return new LevelData("Bench", "bench", crowd, "Meadow", null, null,
-        [
-            new PlatformData(RoadAxis.PlusZ, 3f, depth, 0f, false, empty),
-            new PlatformData(RoadAxis.PlusZ, 3f, 4f, 0f, true, finish),
-        ]);
     }
 
     /// <summary>Times frames once the level is up and the crowd walks: the whole frame, its step and its drawing.</summary>
