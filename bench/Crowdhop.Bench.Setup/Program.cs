@@ -3,14 +3,16 @@ using System.Globalization;
 using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Storage;
 using Crowdhop.Game.Content;
-using Crowdhop.Game.Content.Levels;
+using Crowdhop.Game.Gameplay.Crowd;
+using Crowdhop.Game.Generation.Levels;
 
 namespace Crowdhop.Bench.Setup;
 
 /// <summary>
-/// Level set-up with a crowd of N members, headless: building the level's template, then from a fresh game session
-/// until the start panel waits for the first tap (the scenes loaded, the level copied into the scene and its objects
-/// started), and the first steps after that. Each count runs in a fresh world, the smallest first.
+/// Level set-up with a crowd of N members, headless: from a fresh game session until the start panel waits for the
+/// first tap (the scenes loaded, the level built into the scene and its objects started, the preloader's half second
+/// of game time stepped), then the first frames after that, and the members still in the crowd. Each count runs in a
+/// fresh world, in the order given.
 /// Options: --counts 500,1000,2000,5000  --steps 10
 /// </summary>
 public static class Program
@@ -31,26 +33,25 @@ public static class Program
         string root = GameContent.FindRoot() ?? throw new InvalidOperationException("content folder not found");
         // A small run first, so that the first count measured does not pay for compiling the code.
         Measure(root, 20, 1);
-        Console.WriteLine($"       N  template ms     ready ms  total ms  first {steps} frames ms  managed MB");
+        Console.WriteLine($"       N     ready ms  first {steps} frames ms   members  managed MB");
         foreach (int n in counts)
         {
             var r = Measure(root, n, steps);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{n,8} {r.Template,12:F0} {r.Ready,12:F0} {r.Template + r.Ready,9:F0} {r.Steps,20:F0} {r.ManagedMegabytes,11:F0}"));
+                $"{n,8} {r.Ready,12:F0} {r.Steps,20:F0} {r.Members,9} {r.ManagedMegabytes,11:F0}"));
         }
         return 0;
     }
 
-    private static (double Template, double Ready, double Steps, double ManagedMegabytes) Measure(string root, int crowd, int steps)
+    private static (double Ready, double Steps, int Members, double ManagedMegabytes) Measure(string root, int crowd, int steps)
     {
         GC.Collect();
         GC.WaitForPendingFinalizers();
         var content = GameContent.Load(root);
         content.LevelTemplates.Clear();
-        var clock = Stopwatch.StartNew();
+        // The template only holds the build: the level is built as it is copied into the scene.
         content.LevelTemplates.Add(LevelFactory.Create(CrowdLevel.Create(crowd), content.Materials, content.Settings));
-        double template = clock.Elapsed.TotalMilliseconds;
-        clock.Restart();
+        var clock = Stopwatch.StartNew();
         using var world = GameSession.Start(content, KeyValueStore.InMemory());
         world.Scenes.LoadBudgetSeconds = double.PositiveInfinity;
         var run = new HeadlessRunner(world, 1f / 60f);
@@ -60,8 +61,7 @@ public static class Program
         run.Frames(steps);
         double stepped = clock.Elapsed.TotalMilliseconds;
         double managed = GC.GetTotalMemory(false) / 1e6;
-        var crowdNow = Crowdhop.Game.Generation.Levels.LevelGenerationManager.Instance!.GetLevel()!.GetComponentInChildren<Crowdhop.Game.Gameplay.Crowd.PartsManager>()!;
-        Console.Error.WriteLine($"members {crowdNow.Parts.Count} state {crowdNow.PlayerState}");
-        return (template, ready, stepped, managed);
+        var members = LevelGenerationManager.Instance?.GetLevel()?.GetComponentInChildren<PartsManager>()?.Parts.Count ?? 0;
+        return (ready, stepped, members, managed);
     }
 }
