@@ -27,6 +27,8 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     private readonly List<Arbiter> _arbiterScratch = [];
     private readonly HashSet<ulong> _ignoredPairs = new(PairKeyComparer.Instance);
     private bool _disposed;
+    private readonly Func<Jitter2.Collision.IDynamicTreeProxy, Jitter2.Collision.IDynamicTreeProxy, bool> _pairFilter;
+    private int _filteredMatrixVersion;
 
     private PhysicsWorld(World world)
     {
@@ -35,6 +37,8 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         _filter = new ContactFilter(this);
         Native.BroadPhaseFilter = _filter;
         Native.NarrowPhaseFilter = _filter;
+        _pairFilter = KeepsPair;
+        Native.DynamicTree.Filter = _pairFilter;
         BeginCollideHandler = OnBeginCollide;
         _rayPre = RayPreFilter;
         world.AddSimulation(this);
@@ -90,6 +94,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         if (seconds <= 0f) return;
         FlushPending();
         CloseUpLinks();
+        if (Matrix.Version != _filteredMatrixVersion) RefilterPairs();
         for (int i = 0; i < _links.Count; i++) _links[i]?.PreStep(seconds);
         _filter.BeginStep(MultiThreaded);
         Native.Step(seconds, MultiThreaded);
@@ -124,7 +129,8 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
             a.IgnoredWith?.Remove(b);
             b.IgnoredWith?.Remove(a);
         }
-        if (ignore && a.Link is not null) a.SyncedLayer = -1;
+        // Contacts of a pair kept apart end, and a pair let touch again is looked for anew, at the next step.
+        if (a.Link is not null) a.SyncedLayer = -1;
     }
 
     /// <summary>
@@ -270,7 +276,27 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
             Native.Remove(arbiter);
         }
         _arbiterScratch.Clear();
+        // Pairs with what it may touch now were never kept while it could not; the physics library looks for them again.
+        if (collider.Shape is { } shape) Native.DynamicTree.Update(shape);
         link.Body.SetActivationState(true);
+    }
+
+    /// <summary>
+    /// Which overlapping shapes the physics library keeps as a candidate pair, to test each step: none that can never
+    /// touch. A crowd's members pass through each other, and their thousands of overlaps would otherwise each be
+    /// looked at and turned down in every step. A layer, ignore or matrix change looks for the pairs again.
+    /// </summary>
+    private bool KeepsPair(Jitter2.Collision.IDynamicTreeProxy a, Jitter2.Collision.IDynamicTreeProxy b)
+    {
+        if (!JWorld.DefaultDynamicTreeFilter(a, b)) return false;
+        return a is not ILinkedShape la || b is not ILinkedShape lb || CanTouch(la.Collider, lb.Collider);
+    }
+
+    private void RefilterPairs()
+    {
+        _filteredMatrixVersion = Matrix.Version;
+        // Setting the filter makes the library gather its candidate pairs again.
+        Native.DynamicTree.Filter = _pairFilter;
     }
 
     internal bool CanTouch(Collider a, Collider b) => Matrix.CanCollide(a.Owner.Layer, b.Owner.Layer) && !IsIgnored(a, b);
