@@ -17,15 +17,6 @@ internal sealed class BodyLink
     private Vector3 _pendingVelocityChange;
     private bool _hasPush;
     private bool _written;
-    private int _stillSteps;
-
-    /// <summary>
-    /// Steps a kinematic body stays put before the physics library is told it is static. A kinematic body links every
-    /// dynamic body resting on it into one group the library keeps track of (a ground block and the hundreds of
-    /// members on it), and the group is split and joined again each time a member steps onto the next block; a static
-    /// one does not. It turns kinematic again the step it is moved, by a move or by setting its transform.
-    /// </summary>
-    internal const int StillStepsBeforeRest = 25;
 
     internal BodyLink(PhysicsWorld physics, SceneObject owner, RigidBody? component)
     {
@@ -66,8 +57,7 @@ internal sealed class BodyLink
     {
         if (Component is not null)
         {
-            var type = !Component.IsKinematic ? MotionType.Dynamic
-                : _stillSteps >= StillStepsBeforeRest ? MotionType.Static : MotionType.Kinematic;
+            var type = Component.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
             if (Body.MotionType != type)
             {
                 Body.MotionType = type;
@@ -110,7 +100,6 @@ internal sealed class BodyLink
         SyncedRotation = t.Rotation;
         SyncedScale = t.LossyScale;
         HasMove = HasRotate = false;
-        if (Component is { IsKinematic: true }) KeepKinematicIfMoved(default, default, default);
     }
 
     /// <summary>
@@ -175,9 +164,6 @@ internal sealed class BodyLink
             return;
         }
 
-        bool dynamic = !Component.IsKinematic;
-        if (!dynamic) KeepKinematicIfMoved(p, r, t.LossyScale);
-
         var bodyScale = t.LossyScale;
         if (bodyScale != SyncedScale)
         {
@@ -195,6 +181,7 @@ internal sealed class BodyLink
             SyncedRotation = r;
         }
 
+        bool dynamic = !Component.IsKinematic;
         if (HasMove || HasRotate)
         {
             _moving = true;
@@ -216,22 +203,6 @@ internal sealed class BodyLink
                 Body.SetActivationState(true);
             }
             _pendingVelocityChange = Vector3.Zero;
-        }
-    }
-
-    /// <summary>A kinematic body that is moved this step is kinematic for the library; one still for a while, static.</summary>
-    private void KeepKinematicIfMoved(Vector3 position, Quaternion rotation, Vector3 scale)
-    {
-        // A teleport (from TakeTransform) passes a pose that is not the synced one, and counts as a move too.
-        bool moved = HasMove || HasRotate || position != SyncedPosition || rotation != SyncedRotation || scale != SyncedScale;
-        if (moved)
-        {
-            _stillSteps = 0;
-            if (Body.MotionType == MotionType.Static) Body.MotionType = MotionType.Kinematic;
-        }
-        else if (_stillSteps < StillStepsBeforeRest && ++_stillSteps == StillStepsBeforeRest)
-        {
-            Body.MotionType = MotionType.Static;
         }
     }
 
