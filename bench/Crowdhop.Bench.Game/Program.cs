@@ -55,7 +55,7 @@ public static class Program
     {
         var content = GameContent.Load(root);
         content.LevelTemplates.Clear();
-        content.LevelTemplates.Add(LevelFactory.Create(CrowdLevel(crowd, free), content.Materials, content.Settings));
+        content.LevelTemplates.Add(LevelFactory.Create(CrowdLevel.Create(crowd, free), content.Materials, content.Settings));
         var world = GameSession.Start(content, KeyValueStore.InMemory());
         // The game steps physics on one thread (the results of several depend on their timing); this compares the two.
         Crowdhop.Engine.Physics.PhysicsWorld.For(world).MultiThreaded = Environment.GetEnvironmentVariable("BENCH_MULTITHREADED_PHYSICS") is not null;
@@ -75,34 +75,6 @@ public static class Program
         if (code != HostExitCode.Success || probe.Totals.Count == 0) return null;
         var sorted = probe.Totals.Order().ToArray();
         return (sorted[sorted.Length / 2], sorted[(int)(sorted.Length * 0.95)], probe.Steps.Average(), probe.Draws.Average(), probe.AllocatedPerFrame);
-    }
-
-    /// <summary>A level whose wide, deep first platform holds the whole crowd, then a finish.</summary>
-    private static LevelData CrowdLevel(int crowd, int free)
-    {
-        var waiting = new List<BlockData>();
-        for (int left = free; left > 0;)
-        {
-            var groups = new List<PlacementData>();
-            for (int g = 0; g < 4 && left > 0; g++)
-            {
-                int count = Math.Min(LevelFormat.MAX_FREE_COUNT, left);
-                left -= count;
-                groups.Add(new PlacementData(PlacementKind.FreeCharacters, count, 0, (g % 2 - 0.5f) * 4f, (g / 2 - 0.5f) * 4f, PlacementData.GroupSize(count), ""));
-            }
-            waiting.Add(new BlockData(false, groups));
-        }
-        int side = PlacementData.GridSide(crowd);
-        float depth = MathF.Max(6f, side * PlacementData.CHARACTER_SPACING + 4f);
-        int blocks = Math.Clamp((int)MathF.Ceiling((side * PlacementData.CHARACTER_SPACING + 6f) / 3f), 3, 40);
-        var empty = Enumerable.Range(0, blocks).Select(_ => new BlockData(false, [])).ToArray();
-        var finish = new[] { new BlockData(false, []), new BlockData(false, [new PlacementData(PlacementKind.Enemy, 1, 3, 0, 0, 2, "")]), new BlockData(false, []) };
-        return new LevelData("Bench", "bench", crowd, "Meadow", null, null,
-        [
-            new PlatformData(RoadAxis.PlusZ, 3f, depth, 0f, false, empty),
-            .. waiting.Count == 0 ? [] : new[] { new PlatformData(RoadAxis.PlusZ, 10f, 10f, 0f, false, waiting) },
-            new PlatformData(RoadAxis.PlusZ, 3f, 4f, 0f, true, finish),
-        ]);
     }
 
     /// <summary>Times frames once the level is up and the crowd walks: the whole frame, its step and its drawing.</summary>

@@ -69,6 +69,9 @@ public abstract class Collider : Component
     /// <summary>The colliders this one is kept apart from by <see cref="PhysicsWorld.IgnoreCollision"/>; null when none.</summary>
     internal List<Collider>? IgnoredWith;
 
+    /// <summary>The colliders this one is kept apart from by <see cref="PhysicsWorld.IgnoreCollisionsAmong"/>; null when none.</summary>
+    internal IgnoreGroup? IgnoreGroup;
+
     /// <summary>Rebuilds the volume after a size change; the new size counts from the next step or query.</summary>
     protected void Invalidate()
     {

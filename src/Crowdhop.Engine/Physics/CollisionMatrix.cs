@@ -9,6 +9,9 @@ public sealed class CollisionMatrix
 
     public CollisionMatrix() => Array.Fill(_rows, uint.MaxValue);
 
+    /// <summary>Counts the changes, so that the physics world knows when to look for candidate pairs again.</summary>
+    internal int Version { get; private set; }
+
     /// <summary>Whether colliders on <paramref name="a"/> and <paramref name="b"/> touch, trigger and push each other.</summary>
     public bool CanCollide(int a, int b) => (_rows[a] & (1u << b)) != 0;
 
@@ -18,6 +21,7 @@ public sealed class CollisionMatrix
     {
         Check(a);
         Check(b);
+        Version++;
         if (collide)
         {
             _rows[a] |= 1u << b;

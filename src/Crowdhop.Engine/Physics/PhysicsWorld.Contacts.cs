@@ -7,8 +7,8 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<ContactEvent> _events = [];
     private readonly HashSet<ArbiterKey> _begunThisStep = [];
-    private Dictionary<ulong, TriggerPair> _triggerPairs = [];
-    private Dictionary<ulong, TriggerPair> _previousTriggerPairs = [];
+    private Dictionary<ulong, TriggerPair> _triggerPairs = new(PairKeyComparer.Instance);
+    private Dictionary<ulong, TriggerPair> _previousTriggerPairs = new(PairKeyComparer.Instance);
     private readonly List<ICollisionEnterHandler> _collisionHandlers = [];
     private readonly List<ITriggerEnterHandler> _triggerHandlers = [];
 

@@ -17,13 +17,18 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
 {
     private static readonly ConditionalWeakTable<World, PhysicsWorld> Worlds = new();
 
-    private readonly List<BodyLink> _links = [];
+    // A removed link leaves a hole, closed up at the start of the next step: removing thousands of bodies (a crowd
+    // going away) would otherwise shift the list once for each of them.
+    private readonly List<BodyLink?> _links = [];
+    private int _removedLinks;
     private readonly List<Collider> _pendingColliders = [];
     private readonly Dictionary<ulong, Collider> _shapeColliders = [];
     private readonly ContactFilter _filter;
     private readonly List<Arbiter> _arbiterScratch = [];
-    private readonly HashSet<ulong> _ignoredPairs = [];
+    private readonly HashSet<ulong> _ignoredPairs = new(PairKeyComparer.Instance);
     private bool _disposed;
+    private readonly Func<Jitter2.Collision.IDynamicTreeProxy, Jitter2.Collision.IDynamicTreeProxy, bool> _pairFilter;
+    private int _filteredMatrixVersion;
 
     private static readonly Lock LiveGate = new();
     private static int _live;
@@ -44,6 +49,8 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         _filter = new ContactFilter(this);
         Native.BroadPhaseFilter = _filter;
         Native.NarrowPhaseFilter = _filter;
+        _pairFilter = KeepsPair;
+        Native.DynamicTree.Filter = _pairFilter;
         BeginCollideHandler = OnBeginCollide;
         _rayPre = RayPreFilter;
         world.AddSimulation(this);
@@ -83,7 +90,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     }
 
     /// <summary>Bodies in the simulation, static ones included.</summary>
-    public int BodyCount => _links.Count;
+    public int BodyCount => _links.Count - _removedLinks;
 
     /// <summary>The step in seconds that pushes given with <see cref="ForceMode.Force"/> act over: the world's fixed step.</summary>
     internal float StepSeconds => World.Time.FixedDeltaSeconds;
@@ -98,29 +105,32 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (seconds <= 0f) return;
         FlushPending();
-        for (int i = 0; i < _links.Count; i++) _links[i].PreStep(seconds);
+        CloseUpLinks();
+        if (Matrix.Version != _filteredMatrixVersion) RefilterPairs();
+        for (int i = 0; i < _links.Count; i++) _links[i]?.PreStep(seconds);
         _filter.BeginStep(MultiThreaded);
         Native.Step(seconds, MultiThreaded);
         // Idle workers would otherwise keep spinning for a while and take processors from the drawing that follows.
         if (MultiThreaded) Jitter2.Parallelization.ThreadPool.Instance.PauseWorkers();
-        for (int i = 0; i < _links.Count; i++) _links[i].PostStep();
-        for (int i = 0; i < _links.Count; i++) _links[i].AfterWrites();
+        for (int i = 0; i < _links.Count; i++) _links[i]?.PostStep();
+        for (int i = 0; i < _links.Count; i++) _links[i]?.AfterWrites();
         CollectTriggerArrivals();
         DispatchEvents();
     }
 
     /// <summary>
-    /// Stops (or lets again) two colliders touching each other, whatever their layers: for the limbs of one ragdoll,
-    /// which overlap at their joints. Existing contacts between them end at the next step.
+    /// Stops (or lets again) two colliders touching each other, whatever their layers. Existing contacts between them
+    /// end at the next step.
     /// </summary>
     public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
     {
         ArgumentNullException.ThrowIfNull(a);
         ArgumentNullException.ThrowIfNull(b);
+        if (!ignore && a.IgnoreGroup is { } group && ReferenceEquals(group, b.IgnoreGroup)) SpellOut(group);
         ulong key = new TriggerPair(a, b).Key;
         if (ignore)
         {
-            if (_ignoredPairs.Add(key))
+            if (!IsIgnored(a, b) && _ignoredPairs.Add(key))
             {
                 (a.IgnoredWith ??= []).Add(b);
                 (b.IgnoredWith ??= []).Add(a);
@@ -131,12 +141,61 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
             a.IgnoredWith?.Remove(b);
             b.IgnoredWith?.Remove(a);
         }
-        if (ignore && a.Link is not null) a.SyncedLayer = -1;
+        // Contacts of a pair kept apart end, and a pair let touch again is looked for anew, at the next step.
+        if (a.Link is not null) a.SyncedLayer = -1;
     }
 
-    /// <summary>Drops every ignored pair of a collider that is going away.</summary>
+    /// <summary>
+    /// Stops every two of <paramref name="colliders"/> touching each other, whatever their layers: for the limbs of
+    /// one ragdoll, which overlap at their joints. Costs time linear in the count; asking again for the same colliders
+    /// changes nothing. A collider already kept apart from a group brings that group along. Existing contacts between
+    /// them end at the next step.
+    /// </summary>
+    public void IgnoreCollisionsAmong(IReadOnlyList<Collider> colliders)
+    {
+        ArgumentNullException.ThrowIfNull(colliders);
+        if (colliders.Count < 2) return;
+        var group = colliders[0].IgnoreGroup ?? new IgnoreGroup();
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            ArgumentNullException.ThrowIfNull(c, nameof(colliders));
+            if (ReferenceEquals(c.IgnoreGroup, group)) continue;
+            if (c.IgnoreGroup is { } other)
+            {
+                foreach (var member in other.Members) Enter(member, group);
+                other.Members.Clear();
+            }
+            else Enter(c, group);
+        }
+    }
+
+    private static void Enter(Collider collider, IgnoreGroup group)
+    {
+        collider.IgnoreGroup = group;
+        group.Members.Add(collider);
+        // Contacts made before the group are dropped at the next step, as for a layer change.
+        if (collider.Link is not null) collider.SyncedLayer = -1;
+    }
+
+    /// <summary>Turns a group into a pair for every two of its members, so that one pair of it can be let touch again.</summary>
+    private void SpellOut(IgnoreGroup group)
+    {
+        var members = group.Members.ToArray();
+        group.Members.Clear();
+        foreach (var m in members) m.IgnoreGroup = null;
+        for (int i = 0; i < members.Length; i++)
+            for (int j = i + 1; j < members.Length; j++) IgnoreCollision(members[i], members[j]);
+    }
+
+    /// <summary>Drops every ignored pair (and the group) of a collider that is going away.</summary>
     internal void ForgetIgnoredPairs(Collider collider)
     {
+        if (collider.IgnoreGroup is { } group)
+        {
+            group.Members.Remove(collider);
+            collider.IgnoreGroup = null;
+        }
         if (collider.IgnoredWith is not { } partners) return;
         foreach (var other in partners)
         {
@@ -146,11 +205,13 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         collider.IgnoredWith = null;
     }
 
-    /// <summary>Pairs of colliders kept apart now (for tests of clean-up).</summary>
+    /// <summary>Pairs of colliders kept apart one by one now (for tests of clean-up).</summary>
     internal int IgnoredPairCount => _ignoredPairs.Count;
 
-    /// <summary>Whether <see cref="IgnoreCollision"/> keeps the two colliders apart.</summary>
-    public bool IsIgnored(Collider a, Collider b) => _ignoredPairs.Count > 0 && _ignoredPairs.Contains(new TriggerPair(a, b).Key);
+    /// <summary>Whether <see cref="IgnoreCollision"/> or <see cref="IgnoreCollisionsAmong"/> keeps the two colliders apart.</summary>
+    public bool IsIgnored(Collider a, Collider b) =>
+        (a.IgnoreGroup is { } group && ReferenceEquals(group, b.IgnoreGroup) && !ReferenceEquals(a, b))
+        || (_ignoredPairs.Count > 0 && _ignoredPairs.Contains(new TriggerPair(a, b).Key));
 
     /// <summary>Binds colliders activated or changed since the last step, so that queries see them now.</summary>
     public void FlushPending()
@@ -159,6 +220,8 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         for (int i = 0; i < _pendingColliders.Count; i++)
         {
             var c = _pendingColliders[i];
+            // One unbound before its turn stays in the list without its flag (see Unbind); asked for again, it is here twice.
+            if (!c.PendingBind) continue;
             c.PendingBind = false;
             if (c.IsActiveAndEnabled && !c.IsDestroyed) Bind(c);
         }
@@ -199,11 +262,8 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     internal void Unbind(Collider collider)
     {
         DetachShape(collider);
-        if (collider.PendingBind)
-        {
-            collider.PendingBind = false;
-            _pendingColliders.Remove(collider);
-        }
+        // Left in the list and skipped there: finding it would scan the list, thousands long while a level is set up.
+        collider.PendingBind = false;
     }
 
     internal void RebuildShapes(BodyLink link)
@@ -219,9 +279,9 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         if (collider.Link is not { } link) return;
         _arbiterScratch.Clear();
         foreach (var arbiter in link.Body.Contacts) _arbiterScratch.Add(arbiter);
-        // The library keeps a body's contacts in a set ordered by the objects' identity hashes, which differ from one
-        // process to the next; removed in that order they would leave the library's lists, and so the next steps,
-        // differently. In the order of their shapes' numbers they are removed the same way in every run.
+        // The library keeps a body's contacts in the order it found them, which follows a pair set hashed with a seed
+        // drawn anew in every process; removed in that order they would leave the library's lists, and so the next
+        // steps, differently. In the order of their shapes' numbers they are removed the same way in every run.
         _arbiterScratch.Sort(ArbiterOrder);
         foreach (var arbiter in _arbiterScratch)
         {
@@ -232,6 +292,8 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
             Native.Remove(arbiter);
         }
         _arbiterScratch.Clear();
+        // Pairs with what it may touch now were never kept while it could not; the physics library looks for them again.
+        if (collider.Shape is { } shape) Native.DynamicTree.Update(shape);
         link.Body.SetActivationState(true);
     }
 
@@ -242,6 +304,23 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         int c = a.Key1.CompareTo(b.Key1);
         return c != 0 ? c : a.Key2.CompareTo(b.Key2);
     };
+    /// <summary>
+    /// Which overlapping shapes the physics library keeps as a candidate pair, to test each step: none that can never
+    /// touch. A crowd's members pass through each other, and their thousands of overlaps would otherwise each be
+    /// looked at and turned down in every step. A layer, ignore or matrix change looks for the pairs again.
+    /// </summary>
+    private bool KeepsPair(Jitter2.Collision.IDynamicTreeProxy a, Jitter2.Collision.IDynamicTreeProxy b)
+    {
+        if (!JWorld.DefaultDynamicTreeFilter(a, b)) return false;
+        return a is not ILinkedShape la || b is not ILinkedShape lb || CanTouch(la.Collider, lb.Collider);
+    }
+
+    private void RefilterPairs()
+    {
+        _filteredMatrixVersion = Matrix.Version;
+        // Setting the filter makes the library gather its candidate pairs again.
+        Native.DynamicTree.Filter = _pairFilter;
+    }
 
     internal bool CanTouch(Collider a, Collider b) => Matrix.CanCollide(a.Owner.Layer, b.Owner.Layer) && !IsIgnored(a, b);
 
@@ -312,8 +391,8 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         int index = link.Index;
         if (index < 0) return;
         // Order is kept (parents were added before their children), so that dynamic children are written after their parents.
-        _links.RemoveAt(index);
-        for (int i = index; i < _links.Count; i++) _links[i].Index = i;
+        _links[index] = null;
+        _removedLinks++;
         link.Index = -1;
         link.Body.BeginCollide -= BeginCollideHandler;
         EndJointsOf(link);
@@ -323,9 +402,9 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
 
     /// <summary>
     /// Removes the contacts of <paramref name="body"/> (those of one shape, or all) in the order of their shapes'
-    /// numbers. The library would otherwise remove them itself when the shape or body goes, in the order of a set
-    /// keyed by the objects' identity hashes, which differ from one process to the next: the lists it solves from,
-    /// and so the game, would then differ between two runs of the same input.
+    /// numbers. The library would otherwise remove them itself when the shape or body goes, in the order it found
+    /// them, which follows a pair set hashed with a seed the runtime draws anew in every process: the lists it solves
+    /// from, and so the game, would then differ between two runs of the same input.
     /// </summary>
     private void RemoveContactsInOrder(Jitter2.Dynamics.RigidBody body, ulong? shapeId)
     {
@@ -338,6 +417,20 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         _arbiterScratch.Sort(ArbiterOrder);
         foreach (var arbiter in _arbiterScratch) Native.Remove(arbiter);
         _arbiterScratch.Clear();
+    }
+
+    private void CloseUpLinks()
+    {
+        if (_removedLinks == 0) return;
+        int kept = 0;
+        for (int i = 0; i < _links.Count; i++)
+        {
+            if (_links[i] is not { } link) continue;
+            link.Index = kept;
+            _links[kept++] = link;
+        }
+        _links.RemoveRange(kept, _links.Count - kept);
+        _removedLinks = 0;
     }
 
     /// <summary>Removes every body and releases the physics library's world.</summary>

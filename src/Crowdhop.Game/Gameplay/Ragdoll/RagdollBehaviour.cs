@@ -25,7 +25,8 @@ public sealed class RagdollBehaviour : Component
     {
         _colliders = ActiveDescendants.Collect<Collider>(Owner);
         _rigidbodies = ActiveDescendants.Collect<RigidBody>(Owner);
-        IgnoreOwnLimbs();
+        // Before its activation the ragdoll keeps its limbs apart itself, once it is active.
+        if (IsActiveAndEnabled) IgnoreOwnLimbs();
         DisableRagdoll();
     }
 
@@ -35,9 +36,7 @@ public sealed class RagdollBehaviour : Component
     private void IgnoreOwnLimbs()
     {
         if (World is not { } world) return;
-        var physics = PhysicsWorld.For(world);
-        for (int i = 0; i < _colliders.Length; i++)
-            for (int j = i + 1; j < _colliders.Length; j++) physics.IgnoreCollision(_colliders[i], _colliders[j]);
+        PhysicsWorld.For(world).IgnoreCollisionsAmong(_colliders);
     }
 
     private readonly List<PhysicsJoint> _joints = [];
