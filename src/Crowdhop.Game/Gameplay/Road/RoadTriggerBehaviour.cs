@@ -38,6 +38,13 @@ public sealed class RoadTriggerBehaviour : Component, ITriggerEnterHandler
     /// <summary>Whether the crowd has reached this platform.</summary>
     public bool IsReached { get; private set; }
 
+    /// <summary>
+    /// The platform before this one on the road, or none for the first. Where a platform's ground touches one further
+    /// on (the corner of a turn), members can step onto the later one first; the platforms passed by then count as
+    /// reached without a word, so none of them can be reached later, behind the crowd.
+    /// </summary>
+    public RoadTriggerBehaviour? Previous { get; set; }
+
     protected override void OnActivated() =>
         _settings = GameSettingsProvider.Instance?.GetSettingsExplicit<GameSettings>() ?? _settings;
 
@@ -66,9 +73,16 @@ public sealed class RoadTriggerBehaviour : Component, ITriggerEnterHandler
     public void OnTriggerEnter(Collider other)
     {
         if (IsReached || !other.Owner.CompareTag(_settings.PartTag)) return;
-        IsReached = true;
+        for (var passed = Previous; passed is { IsReached: false }; passed = passed.Previous) passed.MarkReached();
+        MarkReached();
         OnRoadPartActivated?.Invoke(this);
         if (Owner.ActiveInHierarchy) StartSequence(EnableBorders());
+    }
+
+    /// <summary>The platform is reached only once: its trigger is done with.</summary>
+    private void MarkReached()
+    {
+        IsReached = true;
         var own = _triggerCollider ?? GetComponent<Collider>();
         if (own is not null) own.Enabled = false;
     }
