@@ -121,10 +121,12 @@ public sealed class RoadTriggerBehaviour : Component, ITriggerEnterHandler
 
     public IEnumerator DisableRoutine()
     {
+        // The borders drop at once, with nothing to hold them: a border left standing would hang in the air over
+        // the blocks falling away beside it.
         foreach (var border in Borders())
         {
             if (border.Collider is not null) border.Collider.Enabled = false;
-            if (border.Rigidbody is not null) border.Rigidbody.Constraints = RigidBodyConstraints.None;
+            border.Disable();
         }
         yield return DisableRoadBlock(_roadData.GroundParts);
     }
