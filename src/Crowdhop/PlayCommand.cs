@@ -103,14 +103,17 @@ internal static class PlayCommand
         // After the input poller, so the bot's presses are what the frame sees.
         if (options.Autoplay && options.Example is null) host.Hooks.Add(new AutoplayHook());
         int code;
+        var window = new RaylibHost(host);
+        // A kill by signal or a closed terminal ends the program as closing the window does.
+        using var signals = new QuitSignals(window.RequestClose);
         try
         {
-            code = RaylibHost.Run(world, host);
+            code = window.Run(world);
         }
         finally
         {
+            world.Quit();
             store.Flush();
-            world.Dispose();
         }
         return code;
     }
