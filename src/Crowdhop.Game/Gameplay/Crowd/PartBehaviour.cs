@@ -147,6 +147,9 @@ public sealed class PartBehaviour : Component, ICollisionEnterHandler
     {
         if (_rigidbody is null) return;
         var p = _rigidbody.Position;
+        // A border right ahead turns the member back whether or not its touch has just begun: a member that joined,
+        // or was pushed, against a border never feels a first touch, and would push into it for good.
+        if (BorderAhead() is { } border) TurnAwayFrom(border);
         var d = SidewaysDirection;
         if (d.LengthSquared() > VectorEpsilon) _rigidbody.MoveRotation(EngineMath.LookRotation(d, Vector3.UnitY));
         _rigidbody.MovePosition(p + d * _settings.Speed * StepSeconds);
@@ -159,6 +162,29 @@ public sealed class PartBehaviour : Component, ICollisionEnterHandler
         Transform.Position += _directionForward * _settings.Speed * StepSeconds;
         if (_rigidbody is not null && _directionForward.LengthSquared() > VectorEpsilon)
             _rigidbody.Rotation = EngineMath.LookRotation(_directionForward, Vector3.UnitY);
+    }
+
+    /// <summary>Height above the feet at which a member looks for a border ahead: the middle of a risen border.</summary>
+    private const float BorderLookHeight = 0.4f;
+
+    /// <summary>How far beyond its capsule a member looks for a border ahead.</summary>
+    private const float BorderLookMargin = 0.05f;
+
+    private Collider? BorderAhead()
+    {
+        var d = SidewaysDirection;
+        if (World is null || d.LengthSquared() <= VectorEpsilon) return null;
+        float reach = (_collider?.Radius ?? 0f) + BorderLookMargin;
+        var origin = Transform.Position + Vector3.UnitY * BorderLookHeight;
+        return PhysicsWorld.For(World).Raycast(origin, Vector3.Normalize(d), out var hit, reach, ignore: _collider)
+            && hit.Collider.Owner.CompareTag(_settings.BorderTag) ? hit.Collider : null;
+    }
+
+    /// <summary>Walks away from <paramref name="border"/>: turns if walking towards it, and keeps on if already walking away.</summary>
+    private void TurnAwayFrom(Collider border)
+    {
+        var toBorder = border.Transform.Position - Transform.Position;
+        if (Vector3.Dot(SidewaysDirection, toBorder) > 0f) ChangeLeftRightDirection();
     }
 
     private void CheckGround()
@@ -192,7 +218,9 @@ public sealed class PartBehaviour : Component, ICollisionEnterHandler
         var other = collision.SceneObject;
         if (_playerState == PlayerState.MoveInPlatform && collision.Collider.Owner.CompareTag(_settings.BorderTag))
         {
-            ChangeLeftRightDirection();
+            // Away from the border, not merely the other way: a member that has already turned at the sight of it
+            // must not be turned back into it by the touch that follows.
+            TurnAwayFrom(collision.Collider);
             return;
         }
         if (other.CompareTag(_settings.PartTag))
