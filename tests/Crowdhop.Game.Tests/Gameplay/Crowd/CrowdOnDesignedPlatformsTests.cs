@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Crowdhop.Game.Content.Levels;
 using Crowdhop.Game.Gameplay.Crowd;
 using Crowdhop.Game.Gameplay.Road;
@@ -59,14 +60,17 @@ public class CrowdOnDesignedPlatformsTests
             double settledSince = Math.Max(arrived, game.Joins.Count > 0 ? game.Joins[^1].At : arrived) + JoinSeconds;
             if (apart is not null || game.Now < settledSince || game.Members.Count == 0) continue;
             var sides = game.Members.Select(m => Sideways(m, current)).ToArray();
-            float centre = sides.Average();
+            // The middle of the crowd along the row: a crowd that came in lengthwise after a turn is long, and a few
+            // members at one end would pull an average away from the middle.
+            float centre = (sides.Min() + sides.Max()) / 2f;
             if (sides.Any(s => MathF.Abs(s - centre) > limit))
                 apart = $"at {game.Now - arrived:F2} s, {JoinSeconds} s after the last join, members along the row at "
                     + string.Join(" ", sides.Select(s => s.ToString("F2", CultureInfo.InvariantCulture))) + $" around {centre:F2}";
         }
 
         var members = game.Joins.Select(j => j.Part).ToHashSet();
-        var died = game.Deaths.Skip(deathsBefore).Where(d => members.Contains(d.Part)).Select(d => $"{d.Part.Owner.Name} at {d.At - arrived:F2} s, {Sideways(d.Part, current):F2} along the row");
+        var died = game.Deaths.Skip(deathsBefore).Where(d => members.Contains(d.Part)).Select(d => $"{d.Part.Owner.Name} at {d.At - arrived:F2} s, {Sideways(d.Part, current):F2} along the row, "
+            + $"{Vector3.Dot(d.Part.Transform.Position - current.Transform.Position, current.GetForwardVector()):F2} along the road, {d.Part.Transform.Position.Y - current.Transform.Position.Y:F2} up");
         Assert.True(!died.Any(), $"{designed.Name}, platform {platform}: members died with no hazard: {string.Join("; ", died)}");
         Assert.True(apart is null, $"{designed.Name}, platform {platform}: {apart}");
         Assert.Equal(PlayerState.MoveInPlatform, game.Crowd.PlayerState);
