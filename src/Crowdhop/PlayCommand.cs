@@ -155,17 +155,20 @@ internal static class PlayCommand
             Log.AddSink(keeper);
         }
         int code;
+        var window = new RaylibHost(host);
+        // A kill by signal or a closed terminal ends the program as closing the window does.
+        using var signals = new QuitSignals(window.RequestClose);
         try
         {
-            code = simulation is null ? RaylibHost.Run(world, host) : new RaylibHost(host).Run(simulation);
+            code = simulation is null ? window.Run(world) : window.Run(simulation);
             if (replaySession is not null) code = ReplayCommand.Report(replaySession, code);
         }
         finally
         {
             if (keeper is not null) Log.RemoveSink(keeper);
             soundSettings.Save();
+            world.Quit();
             if (replaySession is null) store.Flush();
-            world.Dispose();
         }
         return code;
     }

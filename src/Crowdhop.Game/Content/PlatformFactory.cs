@@ -21,6 +21,8 @@ public static class PlatformFactory
     public const float BorderHeight = 0.8f;
     /// <summary>A narrow seam between neighbouring blocks, so the tiles read apart.</summary>
     public const float Seam = 0.06f;
+    /// <summary>How far a block's collider reaches past its neighbours' edges.</summary>
+    public const float SeamOverlap = 0.02f;
 
     public sealed record Built(SceneObject Root, RoadPartBehaviour Road, RoadTriggerBehaviour Trigger, List<SceneObject> Blocks);
 
@@ -45,7 +47,9 @@ public static class PlatformFactory
             body.Transform.LocalPosition = new Vector3(0f, -BlockHeight / 2f, 0f);
             body.Transform.LocalScale = new Vector3(placement.Depth, BlockHeight, placement.BlockWidth);
             var rb = body.AddComponent(new RigidBody { IsKinematic = true, UseGravity = false, Constraints = RigidBodyConstraints.FreezeAll, Mass = 4f });
-            var collider = body.AddComponent(new BoxCollider());
+            // Neighbouring blocks, of this platform and of the next, overlap by a hair: where two boxes only touch, a
+            // ray straight down the seam between them can miss both, and a member there would lose the ground.
+            var collider = body.AddComponent(new BoxCollider { Size = new Vector3(1f + SeamOverlap / placement.Depth, 1f, 1f + SeamOverlap / placement.BlockWidth) });
             // The seam is drawn only: the ground under it is whole, so nobody falls through between two blocks.
             float seamScale = MathF.Max(0.5f, (placement.BlockWidth - Seam) / placement.BlockWidth);
             body.AddComponent(new MeshRenderer

@@ -62,6 +62,9 @@ internal sealed class GameProcess : IDisposable
         return false;
     }
 
+    /// <summary>Kills the game at once, with no chance to clean up (<c>SIGKILL</c>).</summary>
+    public void Kill() => _process.Kill();
+
     public int WaitForExit(TimeSpan timeout)
     {
         if (!_process.WaitForExit(timeout))

@@ -155,7 +155,13 @@ public sealed class LevelManager : BehaviourSingleton<LevelManager>
     {
         if (m_levelState != LevelStateType.Playing) return;
         LevelState = LevelStateType.Won;
-        if (GoToNextLevelOnLevelWin) shouldCompleteLevelOnLevelComplete = true;
+        if (GoToNextLevelOnLevelWin)
+        {
+            shouldCompleteLevelOnLevelComplete = true;
+            // A won level counts at once: the next run starts at the next level however this one ends, on the
+            // completion panel or killed there. The level in play stays the won one until completion.
+            LevelTracker.StoreLevel(LevelTracker.Level + 1);
+        }
         OnLevelWin();
     }
 

@@ -26,6 +26,12 @@ public sealed class LevelTracker
         }
     }
 
+    /// <summary>Stores <paramref name="value"/> as the level number the next run starts at, leaving <see cref="Level"/> as it is; below 1 is ignored.</summary>
+    public void StoreLevel(int value)
+    {
+        if (value >= 1) Platform.Store.SetInt(LEVEL_KEY, value);
+    }
+
     /// <summary>Progress of the current level, clamped to 0..1 and announced on every assignment.</summary>
     public float Progress
     {

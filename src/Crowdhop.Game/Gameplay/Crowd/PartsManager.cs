@@ -28,6 +28,7 @@ public sealed class PartsManager : Component
     private RoadTriggerBehaviour? _roadPart;
     private GameSettings _settings = new();
     private bool _isFirstTap = true;
+    private bool _hasKeptTap;
     private bool _hadMembers;
 
     /// <summary>Raised with the new crowd state and the current platform's right and forward axes.</summary>
@@ -90,19 +91,29 @@ public sealed class PartsManager : Component
             _isFirstTap = false;
             return;
         }
-        if (_playerState != PlayerState.MoveInPlatform) return;
-        PlayerState = PlayerState.MoveToNextPlatform;
+        if (_playerState == PlayerState.MoveInPlatform) PlayerState = PlayerState.MoveToNextPlatform;
+        // A tap on the way to the next platform is not lost: the crowd goes on with it once it gets there. One is
+        // kept, however many come.
+        else if (_playerState == PlayerState.MoveToNextPlatform) _hasKeptTap = true;
+        else return;
         SoundManager.Instance?.Play(GameSound.Tap);
     }
 
+    /// <summary>Whether a tap made on the way to the next platform waits to send the crowd on once it is there.</summary>
+    public bool HasKeptTap => _hasKeptTap;
+
     public void OnRoadPartActivated(RoadTriggerBehaviour part)
     {
+        // Once the crowd fights, only the fight's end decides: a member that reaches a platform late neither retires
+        // the finish under the fight nor sends the crowd back to walking.
+        if (_playerState is PlayerState.OnFight or PlayerState.Win) return;
         _roadPart?.Disable();
         _roadPart = part;
         if (part.Enemies.Count > 0)
         {
             if (part.IsFinish)
             {
+                _hasKeptTap = false;
                 PlayerState = PlayerState.OnFight;
                 StartSequence(Fight(part));
                 return;
@@ -110,6 +121,11 @@ public sealed class PartsManager : Component
             foreach (var enemy in part.Enemies) enemy.Activate(true);
         }
         PlayerState = PlayerState.MoveInPlatform;
+        if (_hasKeptTap)
+        {
+            _hasKeptTap = false;
+            PlayerState = PlayerState.MoveToNextPlatform;
+        }
     }
 
     public void OnPartStateChanged(PartBehaviour part)
@@ -125,6 +141,7 @@ public sealed class PartsManager : Component
                 if (_parts.Count == 0)
                 {
                     StopAllSequences();
+                    _hasKeptTap = false;
                     PlayerState = PlayerState.None;
                     if (Owner.ActiveInHierarchy) StartSequence(LevelBehaviour.LoseLevel(_settings.LoseLevelDelay));
                 }

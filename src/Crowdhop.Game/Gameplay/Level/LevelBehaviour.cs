@@ -65,7 +65,9 @@ public sealed class LevelBehaviour : Component
         foreach (var part in _roadParts)
         {
             var trigger = part.Init();
-            if (trigger is not null) _triggers.Add(trigger);
+            if (trigger is null) continue;
+            trigger.Previous = _triggers.Count > 0 ? _triggers[^1] : null;
+            _triggers.Add(trigger);
         }
         var cameraRoot = _targetGroup?.Transform.Parent?.Owner ?? _targetGroup?.Owner;
         _composer = cameraRoot?.GetComponentInChildren<VirtualCamera>(includeInactive: true)?.Composer;

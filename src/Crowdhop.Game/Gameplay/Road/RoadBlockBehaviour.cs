@@ -108,7 +108,12 @@ public sealed class RoadBlockBehaviour : Component
         foreach (var obj in _otherEnviroment) obj.SetActive(true);
     }
 
-    /// <summary>Drops the block: its body falls freely and its obstacles go.</summary>
+    /// <summary>How far a dropped block falls, or how long, before it is put away.</summary>
+    public const float PutAwayDistance = 10f;
+
+    public const float DropSeconds = 3f;
+
+    /// <summary>Drops the block: its body falls freely, what stands on it falls along, and its obstacles go.</summary>
     public void Disable()
     {
         if (Rigidbody is not null)
@@ -119,12 +124,37 @@ public sealed class RoadBlockBehaviour : Component
             Rigidbody.UseGravity = true;
             Rigidbody.Constraints = RigidBodyConstraints.None;
             Rigidbody.WakeUp();
+            if (Owner.ActiveInHierarchy) StartSequence(FallAway());
         }
         foreach (var obj in _obstacles) obj.SetActive(false);
     }
 
     /// <summary>How far the body has fallen since the block was dropped; 0 for a block that stands.</summary>
     public float DropDistance => _dropped && Rigidbody is not null ? _droppedFromY - Rigidbody.Position.Y : 0f;
+    /// <summary>
+    /// What stands on the block without a body of its own (decoration) is carried down with the falling body, and
+    /// once the block has dropped out of sight the whole block is put away: nothing of a retired platform stays
+    /// hanging in the air, casting shadows on the ground below, or costs a frame.
+    /// </summary>
+    private IEnumerator FallAway()
+    {
+        var body = Rigidbody!.Transform;
+        var riders = new List<Transform>();
+        foreach (var child in Transform.Children)
+            if (child != body && child.Owner.GetComponentInChildren<RigidBody>(includeInactive: true) is null) riders.Add(child);
+        var start = body.Position;
+        var last = start;
+        float seconds = 0f;
+        while (seconds < DropSeconds && start.Y - last.Y < PutAwayDistance)
+        {
+            yield return null;
+            seconds += World!.Time.DeltaSeconds;
+            var now = body.Position;
+            foreach (var rider in riders) rider.Position += now - last;
+            last = now;
+        }
+        Owner.SetActive(false);
+    }
 
     /// <summary>The body's height when it stands.</summary>
     public float StartYScale => _startYScale;

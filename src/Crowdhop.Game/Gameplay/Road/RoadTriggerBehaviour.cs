@@ -39,6 +39,13 @@ public sealed class RoadTriggerBehaviour : Component, ITriggerEnterHandler
     /// <summary>Whether the crowd has reached this platform.</summary>
     public bool IsReached { get; private set; }
 
+    /// <summary>
+    /// The platform before this one on the road, or none for the first. Where a platform's ground touches one further
+    /// on (the corner of a turn), members can step onto the later one first; the platforms passed by then count as
+    /// reached without a word, so none of them can be reached later, behind the crowd.
+    /// </summary>
+    public RoadTriggerBehaviour? Previous { get; set; }
+
     protected override void OnActivated() =>
         _settings = GameSettingsProvider.Instance?.GetSettingsExplicit<GameSettings>() ?? _settings;
 
@@ -67,9 +74,16 @@ public sealed class RoadTriggerBehaviour : Component, ITriggerEnterHandler
     public void OnTriggerEnter(Collider other)
     {
         if (IsReached || !other.Owner.CompareTag(_settings.PartTag)) return;
-        IsReached = true;
+        for (var passed = Previous; passed is { IsReached: false }; passed = passed.Previous) passed.MarkReached();
+        MarkReached();
         OnRoadPartActivated?.Invoke(this);
         if (Owner.ActiveInHierarchy) StartSequence(EnableBorders());
+    }
+
+    /// <summary>The platform is reached only once: its trigger is done with.</summary>
+    private void MarkReached()
+    {
+        IsReached = true;
         var own = _triggerCollider ?? GetComponent<Collider>();
         if (own is not null) own.Enabled = false;
     }
@@ -108,10 +122,12 @@ public sealed class RoadTriggerBehaviour : Component, ITriggerEnterHandler
 
     public IEnumerator DisableRoutine()
     {
+        // The borders drop at once, with nothing to hold them: a border left standing would hang in the air over
+        // the blocks falling away beside it.
         foreach (var border in Borders())
         {
             if (border.Collider is not null) border.Collider.Enabled = false;
-            if (border.Rigidbody is not null) border.Rigidbody.Constraints = RigidBodyConstraints.None;
+            border.Disable();
         }
         if (_roadData.GroundParts.Count > 0) SoundManager.Instance?.Play(GameSound.BlockDrop);
         yield return DisableRoadBlock(_roadData.GroundParts);

@@ -120,6 +120,31 @@ public class LevelManagerTests : IDisposable
         Assert.Equal(2, raised);
     }
 
+    [Theory]
+    [InlineData(true, 2)]
+    [InlineData(false, 1)]
+    public void AWin_StoresTheNextLevelAtOnce_WhileTheLevelInPlayStaysTheWonOne(bool goToNext, int stored)
+    {
+        _manager.GoToNextLevelOnLevelWin = goToNext;
+        _manager.Initialize();
+        _manager.StartLevel();
+        int storedAtWin = 0;
+        _manager.OnLevelWin += () => storedAtWin = _world.Store.GetInt("Level", 1);
+
+        _manager.WinLevel();
+
+        // Stored before the win is announced, so that whoever flushes the store at the win keeps it.
+        Assert.Equal(stored, storedAtWin);
+        Assert.Equal(1, _manager.Level);
+        Assert.DoesNotContain(_events, e => e.StartsWith("level:"));
+        using var next = new World { Store = _world.Store };
+        Assert.Equal(stored, next.CreateObject("levels").AddComponent<LevelManager>().Level);
+
+        _manager.CompleteLevel();
+        Assert.Equal(stored, _manager.Level);
+        Assert.Equal(stored, _world.Store.GetInt("Level", 1));
+    }
+
     [Fact]
     public void QuittingWhileWon_StoresTheNextLevel_AndANewRunStartsThere()
     {

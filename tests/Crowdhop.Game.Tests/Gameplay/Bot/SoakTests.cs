@@ -25,7 +25,7 @@ public class SoakTests(ITestOutputHelper output)
 
         var objects = new List<int>();
         var names = new List<string>();
-        long memoryAtWarmUp = 0, memoryAtEnd = 0;
+        var memory = new List<long>();
         int wins = 0;
         var state = LevelManager.Instance!.LevelState;
         bool counted = false;
@@ -48,13 +48,16 @@ public class SoakTests(ITestOutputHelper output)
                 counted = true;
                 objects.Add(BotFixture.CountObjects(world));
                 names.Add(view.Level.Owner.Name);
-                if (objects.Count == WarmUpLevel) memoryAtWarmUp = Memory();
-                if (objects.Count == Levels) memoryAtEnd = Memory();
+                memory.Add(objects.Count >= WarmUpLevel ? Memory() : 0);
             }
         }
 
         output.WriteLine($"{Levels} levels, {wins} won; objects at the start of levels 1, {WarmUpLevel} and {Levels}: {objects[0]} ({names[0]}), {objects[WarmUpLevel - 1]} ({names[WarmUpLevel - 1]}), {objects[^1]} ({names[^1]})");
-        output.WriteLine($"managed memory at level {WarmUpLevel}: {memoryAtWarmUp / 1024} KiB, at level {Levels}: {memoryAtEnd / 1024} KiB");
+        // Levels differ in size: the last one is held against the same level when it first came up after the warm-up.
+        int same = names.FindIndex(WarmUpLevel - 1, n => n == names[^1]);
+        Assert.True(same < Levels - 1, $"{names[^1]} came up only at the end");
+        long memoryAtWarmUp = memory[same], memoryAtEnd = memory[^1];
+        output.WriteLine($"managed memory at level {same + 1} ({names[same]}): {memoryAtWarmUp / 1024} KiB, at level {Levels}: {memoryAtEnd / 1024} KiB");
         Assert.Empty(capture.Errors.Select(e => e.Message));
         // Each designed level has its own objects; a level that comes round again must find the same number.
         var firstCount = new Dictionary<string, int>();

@@ -112,11 +112,14 @@ public sealed class CrowdGame : IDisposable
 
     public void Frame() => Run.Frame();
 
-    /// <summary>Waits until the crowd walks across the middle of its platform, taps, and waits for the next platform.</summary>
-    public void WalkToNextPlatform()
+    /// <summary>
+    /// Waits until the crowd walks across the middle of its platform (every member within <paramref name="within"/>
+    /// of it), taps, and waits for the next platform.
+    /// </summary>
+    public void WalkToNextPlatform(float within = 0.5f)
     {
         var from = Crowd.CurrentRoadPart!;
-        Assert.True(Until(() => Crowd.PlayerState == PlayerState.MoveInPlatform && Members.All(m => MathF.Abs(Sideways(m, from)) < 0.5f), 10),
+        Assert.True(Until(() => Crowd.PlayerState == PlayerState.MoveInPlatform && Members.All(m => MathF.Abs(Sideways(m, from)) < within), 10),
             $"the crowd never came to the middle of its platform: {string.Join(", ", Members.Select(m => Sideways(m, from)))}");
         Tap();
         Assert.True(Until(() => Crowd.CurrentRoadPart != from, 10), "the crowd never reached the next platform:\n" + Log);
