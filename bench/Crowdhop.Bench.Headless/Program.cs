@@ -96,6 +96,8 @@ public static class Program
         content.LevelTemplates.Add(LevelFactory.Create(CrowdLevel.Create(crowd), content.Materials, content.Settings));
         var world = GameSession.Start(content, KeyValueStore.InMemory());
         PhysicsWorld.For(world).MultiThreaded = multi;
+        // The game solves contacts in a repeatable order; this measures what that costs against the regular solver.
+        if (Environment.GetEnvironmentVariable("BENCH_REGULAR_SOLVER") is not null) PhysicsWorld.For(world).RepeatableSolver = false;
         world.Scenes.LoadBudgetSeconds = double.PositiveInfinity;
         if (!new HeadlessRunner(world).Until(() => GameSession.IsReadyToPlay(world), 100_000))
             throw new InvalidOperationException($"the level with {crowd} members never got ready");

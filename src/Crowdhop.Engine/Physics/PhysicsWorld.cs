@@ -81,6 +81,18 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     /// </summary>
     public bool MultiThreaded { get; set; }
 
+    /// <summary>
+    /// Whether contacts are solved in a repeatable order (the library's deterministic solver), so that the same scene
+    /// and input give the same results in every process. Default true. False takes the library's regular solver,
+    /// faster, whose results vary a little from one process to the next (it orders contacts by a hash the runtime
+    /// seeds anew in every process).
+    /// </summary>
+    public bool RepeatableSolver
+    {
+        get => Native.SolveMode == Jitter2.SolveMode.Deterministic;
+        set => Native.SolveMode = value ? Jitter2.SolveMode.Deterministic : Jitter2.SolveMode.Regular;
+    }
+
     /// <summary>Sub-steps per fixed step, for stability with fast or stacked bodies. Default 1.</summary>
     /// <exception cref="ArgumentOutOfRangeException">The value is less than 1.</exception>
     public int SubstepCount
