@@ -96,6 +96,7 @@ internal static class PlayCommand
             }
             world = replaySession.World;
             simulation = replaySession.Simulation;
+            replaySession.Player.FitToWindow = true;
             // Watched from a few seconds before its level starts: the levels before it run unseen.
             long lead = (long)(3.0 / simulation.StepSeconds);
             replaySession.RunTo(Math.Max(0, replaySession.Replay.LevelStartStep - lead));

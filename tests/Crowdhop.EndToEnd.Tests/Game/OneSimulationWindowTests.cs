@@ -98,6 +98,27 @@ public sealed class OneSimulationWindowTests : IDisposable
         Assert.True(replayed.Matches(replay), $"replayed {replayed}, recorded {replay.Outcome} with {replay.Crowd}");
     }
 
+    [WindowFact]
+    public void AReplayInTheWindow_EndsAsRecorded_OnTheCompletionCard()
+    {
+        var played = LevelVerifier.Play(Content, 1, new SweepPolicy(), new LevelVerifier.PlayOptions { Record = true });
+        Assert.True(played.Won);
+        string file = Path.Combine(_root, "level-01" + Replay.Extension);
+        Directory.CreateDirectory(_root);
+        File.WriteAllText(file, played.Replay!.ToJson());
+        string shots = Path.Combine(_root, "replay-shots");
+
+        using var game = new GameProcess(Path.Combine(_root, "replay-data"), "replay", file, "--screenshot-dir", shots);
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromMinutes(3)));
+
+        Assert.Contains(game.Lines, l => l.Contains($"Level 1 (First Hop): won, crowd {played.CrowdLeft}", StringComparison.Ordinal));
+        Assert.Contains("As recorded.", game.Lines);
+        var end = new Picture(Path.Combine(shots, "replay-end.png"));
+        // The completion card in the middle of the window, with its button below: the screen the run ended on.
+        Assert.True(end.Share(0.15, 0.3, 0.85, 0.6, Picture.NearWhite) > 0.4, "no completion card at the end of the replay");
+        Assert.True(end.Share(0.3, 0.73, 0.7, 0.78, Picture.Saturated) > 0.5, "no continue button at the end of the replay");
+    }
+
     private const string ReplayKeeperFolder = "replays";
 
     private static Replay WaitForReplay(string folder, GameProcess game, TimeSpan timeout)

@@ -20,11 +20,21 @@ public sealed class ReplayPlayer(Replay replay) : IStepInput
     /// <summary>Whether the replay's last step has been played.</summary>
     public bool Finished => Step >= Replay.EndStep;
 
+    /// <summary>
+    /// In a window: the window keeps its own size and density, and the recorded positions are moved to the same places
+    /// on it, in proportion. The game does not depend on the window's size (its UI scales with it), so the run is
+    /// the same; drawn in a window of another size than the recorded one, the picture then fits the window.
+    /// Default false: the recorded size is played as well.
+    /// </summary>
+    public bool FitToWindow { get; set; }
+
     public void BeforeStep(World world)
     {
         Step++;
         var input = InputState.Of(world);
         input.DiscardPending();
+        int width = input.ScreenWidth, height = input.ScreenHeight;
+        float dpi = input.ReportedDotsPerInch;
         var events = Replay.Events;
         var state = _state with { Wheel = 0f, Edges = InputEdges.None };
         while (_next < events.Count && events[_next].Step <= Step)
@@ -45,6 +55,13 @@ public sealed class ReplayPlayer(Replay replay) : IStepInput
             };
         }
         _state = state;
+        if (FitToWindow && state.Width > 0 && state.Height > 0)
+        {
+            float sx = width / (float)state.Width, sy = height / (float)state.Height;
+            var touches = new float[state.Touches.Length][];
+            for (int i = 0; i < touches.Length; i++) touches[i] = [state.Touches[i][0], state.Touches[i][1] * sx, state.Touches[i][2] * sy];
+            state = state with { X = state.X * sx, Y = state.Y * sy, Touches = touches, Width = width, Height = height, Dpi = dpi };
+        }
         state.ApplyTo(input);
     }
 }
