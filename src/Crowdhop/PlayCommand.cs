@@ -68,8 +68,9 @@ internal static class PlayCommand
         foreach (int frame in options.ScreenshotFrames) host.ScreenshotFrames.Add(frame);
 
         bool muted = options.Mute || settings.Mute;
-        // Opened before the window and closed after it; with no device the game plays on silently.
-        using var sound = RaylibSoundBackend.Open(silent: muted);
+        // Opened before the window and closed after it; with no device the game plays on silently. Without a display
+        // no window opens, and the window says so in its one line: no sound device is asked for then.
+        using var sound = RaylibSoundBackend.Open(silent: muted || DisplayCheck.WhyNoDisplay() is not null);
         var soundSettings = new SoundSettingsFile(settings, dataDir, muted);
 
         World world;

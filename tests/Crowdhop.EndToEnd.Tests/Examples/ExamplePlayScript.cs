@@ -12,9 +12,9 @@ namespace Crowdhop.EndToEnd.Tests.Examples;
 
 /// <summary>
 /// Plays an example in the window: holds the pointer down from frame 30 until the finish's reward burst, and saves a
-/// picture at four moments: the start screen, a pop-up over the level, the finish, and the completion panel. It runs
-/// as a hook after the window's input poller, so its press wins over the idle real mouse, and as the last overlay,
-/// so its pictures hold everything drawn.
+/// picture at four moments: the start screen, a pop-up over the level, the finish, and the completion panel. Its press
+/// goes in as a step input (<see cref="Press"/>), after the steps have taken the idle real mouse, so it wins; it is the
+/// last overlay, so its pictures hold everything drawn.
 /// </summary>
 internal sealed class ExamplePlayScript(World world, string folder, string name) : IHostHook, IOverlayRenderer
 {
@@ -31,13 +31,27 @@ internal sealed class ExamplePlayScript(World world, string folder, string name)
 
     public int FinalScore { get; private set; }
 
+    private bool _hold;
+    private Vector2 _holdAt;
+
     public void BeforeStep(RaylibHost host, World w)
     {
-        var input = InputState.Of(w);
-        bool hold = host.FrameCount >= PressFrame && (_rewardFrame < 0 || host.FrameCount < _rewardFrame + 5);
-        if (!hold) return;
-        input.MousePosition = new Vector2(host.ScreenWidth / 2f, host.ScreenHeight * 0.45f);
-        input.SetButton(Crowdhop.Engine.Input.MouseButton.Left, true);
+        _hold = host.FrameCount >= PressFrame && (_rewardFrame < 0 || host.FrameCount < _rewardFrame + 5);
+        _holdAt = new Vector2(host.ScreenWidth / 2f, host.ScreenHeight * 0.45f);
+    }
+
+    /// <summary>The press itself goes in as a step input, after each step has taken the real mouse, so it wins.</summary>
+    public IStepInput Press => new Presser(this);
+
+    private sealed class Presser(ExamplePlayScript script) : IStepInput
+    {
+        public void BeforeStep(World w)
+        {
+            if (!script._hold) return;
+            var input = InputState.Of(w);
+            input.MousePosition = script._holdAt;
+            input.SetButton(Crowdhop.Engine.Input.MouseButton.Left, true);
+        }
     }
 
     public void DrawOverlay(int screenWidth, int screenHeight)

@@ -44,6 +44,7 @@ public sealed class ExampleWindowTests
             using var ui = RaylibUI.Install(options, world, FindFont());
             var script = new ExamplePlayScript(world, folder, name);
             options.Hooks.Add(script);
+            options.StepInputs.Add(script.Press);
             options.Overlays.Add(script);
 
             int exit = RaylibHost.Run(world, options);

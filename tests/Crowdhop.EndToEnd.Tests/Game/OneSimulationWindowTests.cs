@@ -86,6 +86,8 @@ public sealed class OneSimulationWindowTests : IDisposable
         Xdotool("windowfocus", window);
         Xdotool("key", "F9");
         Assert.True(game.WaitFor("Replay of this level so far saved to", TimeSpan.FromSeconds(10)), game.Output);
+        // The screenshot beside it is saved as the next frame is drawn.
+        Assert.True(game.WaitFor("-f9.png", TimeSpan.FromSeconds(10)), game.Output);
 
         var replay = Replay.Load(Directory.GetFiles(Path.Combine(data, ReplayKeeperFolder), "*" + Replay.Extension).Single());
         Assert.Equal(ReplayOutcome.Unfinished, replay.Outcome);
