@@ -52,18 +52,32 @@ public sealed class CrowdCountBubble : Component, IPlacedForDrawing
         return holder.AddComponent(new CrowdCountBubble { rect = bubble.GetComponent<UIRect>(), label = number });
     }
 
+    /// <summary>Canvas units kept clear around an enemy's health number.</summary>
+    public const float HealthNumberMargin = 40f;
+
+    private World? _subscribed;
+
     protected override void OnActivated()
     {
-        if (World is { } world) DrawnPlacements.Of(world).Add(this);
+        _subscribed = World;
+        if (_subscribed is not null)
+        {
+            DrawnPlacements.Of(_subscribed).Add(this);
+            // After the late updates, so that the camera and the health numbers have moved for this step.
+            _subscribed.AfterLateUpdate += PlaceForDrawing;
+        }
         Show(false);
     }
 
     protected override void OnDeactivated()
     {
-        if (World is { } world) DrawnPlacements.Of(world).Remove(this);
+        if (_subscribed is not null)
+        {
+            DrawnPlacements.Of(_subscribed).Remove(this);
+            _subscribed.AfterLateUpdate -= PlaceForDrawing;
+        }
+        _subscribed = null;
     }
-
-    protected override void OnLateUpdate() => PlaceForDrawing();
 
     public void PlaceForDrawing()
     {
@@ -159,12 +173,13 @@ public sealed class CrowdCountBubble : Component, IPlacedForDrawing
             half.Y * 2f >= canvas.Y ? canvas.Y * 0.5f : Math.Clamp(at.Y, half.Y, canvas.Y - half.Y));
     }
 
-    // The health numbers are placed in the step, from the world as it stands then; the bubble keeps a margin around
-    // them so that a frame's blend does not bring it over one.
+    // The health numbers are placed in the step, from the world as it stands then, while the bubble moves with the
+    // drawing's blend; a margin around them keeps a frame's blend from bringing it over one.
     private static bool CoversHealthNumber(Vector2 at, Vector2 size)
     {
         if (WorldLabelsLayer.Instance is not { } layer) return false;
-        var mine = new RectArea(at.X - size.X * 0.5f, at.Y - size.Y * 0.5f, size.X, size.Y);
+        var half = size * 0.5f + new Vector2(HealthNumberMargin, HealthNumberMargin);
+        var mine = new RectArea(at.X - half.X, at.Y - half.Y, half.X * 2f, half.Y * 2f);
         foreach (var child in layer.Transform.Children)
         {
             if (!child.Owner.ActiveInHierarchy || child.Owner.GetComponent<UILabel>() is not { } text || text.Text.Length == 0) continue;
