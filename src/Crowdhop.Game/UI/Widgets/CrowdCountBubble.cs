@@ -46,8 +46,11 @@ public sealed class CrowdCountBubble : Component, IPlacedForDrawing
     internal static CrowdCountBubble Build(SceneObject canvasObject)
     {
         var holder = Hud.Stretch(canvasObject, "Crowd Count");
-        var bubble = Hud.Rect(holder, "Bubble", Vector2.Zero, Vector2.Zero, new Vector2(190f, 104f));
-        Hud.Image(bubble, new Color(0.14f, 0.42f, 0.95f, 0.92f), ImageShape.RoundedRectangle).Roundness = 1f;
+        var bubble = Hud.Rect(holder, "Bubble", Vector2.Zero, Vector2.Zero, new Vector2(196f, 108f));
+        // A white rim keeps the bubble apart from a crowd of the same colour under it.
+        Hud.Image(bubble, Color.White, ImageShape.RoundedRectangle).Roundness = 1f;
+        var fill = Hud.Rect(bubble, "Fill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180f, 92f));
+        Hud.Image(fill, new Color(0.10f, 0.30f, 0.78f, 1f), ImageShape.RoundedRectangle).Roundness = 1f;
         var number = Hud.Label(bubble, "Number", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180f, 100f), 76f, outline: 6f);
         return holder.AddComponent(new CrowdCountBubble { rect = bubble.GetComponent<UIRect>(), label = number });
     }
