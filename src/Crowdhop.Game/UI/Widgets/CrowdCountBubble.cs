@@ -183,8 +183,10 @@ public sealed class CrowdCountBubble : Component, IPlacedForDrawing
         if (WorldLabelsLayer.Instance is not { } layer) return false;
         var half = size * 0.5f + new Vector2(HealthNumberMargin, HealthNumberMargin);
         var mine = new RectArea(at.X - half.X, at.Y - half.Y, half.X * 2f, half.Y * 2f);
-        foreach (var child in layer.Transform.Children)
+        var children = layer.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.Owner.ActiveInHierarchy || child.Owner.GetComponent<UILabel>() is not { } text || text.Text.Length == 0) continue;
             if (child.Owner.GetComponent<UIRect>() is not { } other) continue;
             var area = other.CanvasRect;
