@@ -40,6 +40,7 @@ public sealed class RaylibUIRenderer : IOverlayRenderer, IDisposable
             TextMeasurement.Measurer = _font;
         }
         _height = screenHeight;
+        DrawnPlacements.Of(_world).PlaceAll();
         _drawnRows.Clear();
         _canvases.Clear();
         _canvases.AddRange(UIEventSystem.Of(_world).Canvases);

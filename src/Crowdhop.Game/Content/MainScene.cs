@@ -171,6 +171,7 @@ public static class MainScene
 
         var labels = Hud.Stretch(canvasObject, "World Labels");
         labels.AddComponent<WorldLabelsLayer>();
+        CrowdCountBubble.Build(canvasObject);
 
         var uiRoot = Hud.Stretch(canvasObject, "UI States");
 

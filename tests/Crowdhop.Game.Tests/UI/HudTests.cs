@@ -149,12 +149,12 @@ public class HudTests
         return result;
     }
 
-    // The "+1" of a join and other pop-ups pass over everything for a moment, on purpose; so does the first-play hand,
-    // which points at the crowd wherever it walks.
+    // The "+1" of a join and other pop-ups pass over everything for a moment, on purpose; so do the first-play hand,
+    // which points at the crowd wherever it walks, and the crowd's count, which rides over the crowd (under the HUD).
     private static bool UnderPopUps(UIGraphic graphic)
     {
         for (var t = graphic.Transform.Parent; t is not null; t = t.Parent)
-            if (t.Owner.Name is "Pop Ups" or "First Play Hint") return true;
+            if (t.Owner.Name is "Pop Ups" or "First Play Hint" or "Crowd Count") return true;
         return false;
     }
 
