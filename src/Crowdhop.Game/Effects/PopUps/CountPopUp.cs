@@ -58,6 +58,9 @@ public sealed class CountPopUp : Component
         Add(1);
     }
 
+    /// <summary>Canvas units the count stands off its point, beside what is drawn there already. Default none.</summary>
+    public Vector2 ScreenOffset { get; set; }
+
     /// <summary>Adds <paramref name="amount"/> to the count and keeps it up a little longer.</summary>
     public void Add(int amount)
     {
@@ -105,6 +108,10 @@ public sealed class CountPopUp : Component
         }
         float k = MathF.Min(1f, _age / RiseSeconds);
         float rise = RiseUnits * k * (2f - k);
-        _rect.AnchoredPosition = canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y)) + new Vector2(0f, rise);
+        var at = canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y));
+        var offset = ScreenOffset;
+        // Beside something on the right half of the window, it stands on its left: towards the middle, in view.
+        if (at.X > canvas.Size.X * 0.5f) offset.X = -offset.X;
+        _rect.AnchoredPosition = at + new Vector2(0f, rise) + offset;
     }
 }

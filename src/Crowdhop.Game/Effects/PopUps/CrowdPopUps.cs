@@ -29,6 +29,9 @@ public sealed class CrowdPopUps : BehaviourSingleton<CrowdPopUps>
     /// <summary>Where a count stands above the character it is about, in world units: over its head.</summary>
     public static readonly Vector3 HeadOffset = new(0f, 1.4f, 0f);
 
+    /// <summary>Canvas units a join's count stands off its member: beside the crowd's count bubble.</summary>
+    public static readonly Vector2 JoinBesideCount = new(150f, 60f);
+
     private CountPopUp? _joins;
     private CountPopUp? _losses;
     private double _lastKick = double.NegativeInfinity;
@@ -89,6 +92,8 @@ public sealed class CrowdPopUps : BehaviourSingleton<CrowdPopUps>
             Color = color,
         });
         var popUp = obj.AddComponent<CountPopUp>();
+        // The crowd's count stands over its centre: a join's "+N" rises beside it, to its right, not over its number.
+        if (sign == "+") popUp.ScreenOffset = JoinBesideCount;
         popUp.Begin(sign, color, point, follow, HeadOffset);
         return popUp;
     }

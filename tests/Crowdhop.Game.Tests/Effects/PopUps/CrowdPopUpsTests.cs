@@ -53,12 +53,13 @@ public sealed class CrowdPopUpsTests : IDisposable
                 if (!checkedPlace && p.Count == 1)
                 {
                     checkedPlace = true;
-                    // Over the member that joined, which it follows, and risen no more than a short way.
+                    // Over the member that joined, which it follows, beside the crowd's count (towards the middle
+                    // of the window), and risen no more than a short way.
                     var joined = game.Joins.Last(j => !starters.Contains(j.Part)).Part;
                     Assert.Equal(joined.Transform.Position + CrowdPopUps.HeadOffset, p.WorldPoint);
                     var rise = p.GetComponent<UIRect>()!.AnchoredPosition - CanvasPointOf(p);
-                    Assert.InRange(rise.X, -1f, 1f);
-                    Assert.InRange(rise.Y, 0f, CountPopUp.RiseUnits + 0.5f);
+                    Assert.InRange(MathF.Abs(rise.X), CrowdPopUps.JoinBesideCount.X - 1f, CrowdPopUps.JoinBesideCount.X + 1f);
+                    Assert.InRange(rise.Y - CrowdPopUps.JoinBesideCount.Y, 0f, CountPopUp.RiseUnits + 0.5f);
                     Assert.Equal(CrowdPopUps.JoinColor, p.GetComponent<UILabel>()!.Color);
                 }
             }
