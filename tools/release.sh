@@ -60,7 +60,8 @@ for rid in "${rids[@]}"; do
     [ -f "$package" ] || continue
     size=$(stat -c %s "$package")
     unpacked=$(du -sb "$out/publish/crowdhop-$version-$rid" | cut -f 1)
-    printf '  %-40s %6.1f MB (unpacked %6.1f MB)\n' "$(basename "$package")" "$(echo "$size / 1048576" | bc -l)" "$(echo "$unpacked / 1048576" | bc -l)"
+    awk -v name="$(basename "$package")" -v size="$size" -v unpacked="$unpacked" \
+      'BEGIN { printf "  %-40s %6.1f MiB (unpacked %6.1f MiB)\n", name, size / 1048576, unpacked / 1048576 }'
   done
 done
 if [ ${#failed[@]} -gt 0 ]; then
