@@ -21,6 +21,8 @@ packages=(
   libxcursor1
   libxi6
   xdotool
+  # xprop, to read the window's icon.
+  x11-utils
   fonts-quicksand
 )
 

@@ -7,6 +7,9 @@ public sealed class HostOptions
 {
     public string Title { get; set; } = "Crowdhop";
 
+    /// <summary>A PNG the window shows as its icon; null (or a missing file) leaves the system's own. Default null.</summary>
+    public string? IconPath { get; set; }
+
     /// <summary>Window width in pixels. Default 540 (portrait, phone proportions).</summary>
     public int Width { get; set; } = 540;
 

@@ -101,6 +101,7 @@ public sealed class RaylibHost
         }
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetExitKey(KeyboardKey.Null);
+        if (Options.IconPath is { } icon) WindowIcon.Apply(icon);
         if (!Options.Fullscreen) WindowFit.ToScreen();
         if (Options.Fullscreen) Rl.ToggleFullscreen();
         _closeRequested = false;

@@ -23,6 +23,9 @@ internal static class PlayCommand
     /// <summary>The folder in the data folder that F12 saves screenshots into.</summary>
     internal const string ScreenshotFolderName = "screenshots";
 
+    /// <summary>The window's icon, beside the program (the Linux package's .desktop file shows the same picture).</summary>
+    internal const string IconFileName = "crowdhop.png";
+
     /// <summary>Clears the player's progress and best score; the settings file is another file and stays.</summary>
     internal static void ResetProgress(KeyValueStore store)
     {
@@ -64,6 +67,7 @@ internal static class PlayCommand
             FixedFrameSeconds = options.FixedFrameSeconds,
             ScreenshotFolder = options.ScreenshotDir ?? Path.Combine(dataDir, ScreenshotFolderName),
             OverlapStepWithDrawing = true,
+            IconPath = Path.Combine(AppContext.BaseDirectory, IconFileName),
         };
         foreach (int frame in options.ScreenshotFrames) host.ScreenshotFrames.Add(frame);
 
