@@ -138,8 +138,9 @@ public sealed class RaylibHost
                 Rl.SetTargetFPS(frameRate > 0 ? frameRate : 0);
                 appliedFrameRate = frameRate;
             }
-            if (Rl.IsKeyPressed(KeyboardKey.F11)) Rl.ToggleFullscreen();
-            bool userScreenshot = Rl.IsKeyPressed(KeyboardKey.F12);
+            ReadKeysPressed();
+            if (WasKeyPressed(KeyboardKey.F11)) Rl.ToggleFullscreen();
+            bool userScreenshot = WasKeyPressed(KeyboardKey.F12);
 
             ScreenWidth = Math.Max(1, Rl.GetRenderWidth());
             ScreenHeight = Math.Max(1, Rl.GetRenderHeight());
@@ -202,6 +203,21 @@ public sealed class RaylibHost
         simulation.BeforeLastStep -= render.CapturePreviousPoses;
         Simulation = null;
         return exitCode;
+    }
+
+    private readonly HashSet<KeyboardKey> _keysPressed = [];
+
+    /// <summary>
+    /// Whether <paramref name="key"/> went down since the last frame. The window library's own check compares the key's
+    /// state between two polls, so a key pressed and let go between them (a quick tap, a key sent by a tool) would not
+    /// count; its queue of presses keeps every one, and the host reads that queue once a frame for everyone.
+    /// </summary>
+    public bool WasKeyPressed(KeyboardKey key) => _keysPressed.Contains(key);
+
+    private void ReadKeysPressed()
+    {
+        _keysPressed.Clear();
+        for (int key = Rl.GetKeyPressed(); key != 0; key = Rl.GetKeyPressed()) _keysPressed.Add((KeyboardKey)key);
     }
 
     /// <summary>The fixed-step simulation that runs the world while the window is open.</summary>

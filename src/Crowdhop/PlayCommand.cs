@@ -84,21 +84,8 @@ internal static class PlayCommand
         ReplayRecorder? recorder = null;
         if (options.ReplayFile is { } replayFile)
         {
-            try
-            {
-                replaySession = ReplayCommand.Open(replayFile, contentRoot, options.ReplayForce);
-            }
-            catch (ReplayException e)
-            {
-                Console.Error.WriteLine($"error: {e.Message}");
-                return 1;
-            }
-            catch (Exception e) when (ContentErrors.TryDescribe(e, out var lines))
-            {
-                Console.Error.WriteLine("error: the game's content has problems; nothing was played:");
-                foreach (var line in lines) Console.Error.WriteLine($"  {line}");
-                return 1;
-            }
+            replaySession = ReplayCommand.TryOpen(replayFile, contentRoot, options.ReplayForce);
+            if (replaySession is null) return 1;
             world = replaySession.World;
             simulation = replaySession.Simulation;
             replaySession.Player.FitToWindow = true;

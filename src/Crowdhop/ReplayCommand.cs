@@ -18,27 +18,31 @@ internal static class ReplayCommand
             Console.Error.WriteLine("error: the content folder was not found beside the program.");
             return 1;
         }
-        ReplaySession session;
-        try
-        {
-            session = Open(file, root, force);
-        }
-        catch (ReplayException e)
-        {
-            Console.Error.WriteLine($"error: {e.Message}");
-            return 1;
-        }
-        catch (Exception e) when (ContentErrors.TryDescribe(e, out var lines))
-        {
-            Console.Error.WriteLine("error: the game's content has problems; nothing was played:");
-            foreach (var line in lines) Console.Error.WriteLine($"  {line}");
-            return 1;
-        }
+        if (TryOpen(file, root, force) is not { } session) return 1;
         using (session)
         {
             session.RunToEnd();
             return Report(session, 0);
         }
+    }
+
+    /// <summary>As <see cref="Open"/>; a file that is no replay, changed content or broken content is said on the error output, and gives null.</summary>
+    public static ReplaySession? TryOpen(string file, string contentRoot, bool force)
+    {
+        try
+        {
+            return Open(file, contentRoot, force);
+        }
+        catch (ReplayException e)
+        {
+            Console.Error.WriteLine($"error: {e.Message}");
+        }
+        catch (Exception e) when (ContentErrors.TryDescribe(e, out var lines))
+        {
+            Console.Error.WriteLine("error: the game's content has problems; nothing was played:");
+            foreach (var line in lines) Console.Error.WriteLine($"  {line}");
+        }
+        return null;
     }
 
     /// <summary>Reads <paramref name="file"/> and sets up its session on the content under <paramref name="contentRoot"/>.</summary>

@@ -42,7 +42,7 @@ internal sealed class ReplayKeeper : IHostHook, ILogSink, IStepInput
 
     public void BeforeStep(RaylibHost host, World world)
     {
-        if (!Raylib.IsKeyPressed(KeyboardKey.F9)) return;
+        if (!host.WasKeyPressed(KeyboardKey.F9)) return;
         if (Save(_recorder.SaveNow(), "f9") is { } path)
         {
             string picture = Path.ChangeExtension(path[..^Replay.Extension.Length], ".png");

@@ -37,7 +37,7 @@ public sealed class RaylibInputPoller : IHostHook, IDisposable
         var mouse = Rl.GetMousePosition();
 
         var edges = InputEdges.None;
-        if (Rl.IsKeyPressed(Raylib_cs.KeyboardKey.Escape)) edges |= InputEdges.EscapePressed;
+        if (host.WasKeyPressed(Raylib_cs.KeyboardKey.Escape)) edges |= InputEdges.EscapePressed;
         bool focused = Rl.IsWindowFocused();
         // Only a loss of focus counts: a window that never had focus (a display without a window manager) plays on.
         if (_wasFocused && !focused) edges |= InputEdges.FocusLost;

@@ -63,7 +63,7 @@ public sealed class GameWindowTests : IDisposable
         using var game = new GameProcess(_data, "--frames", "4000");
         Assert.True(game.WaitFor("Level 1: NotPlaying", TimeSpan.FromMinutes(1)), game.Output);
         Thread.Sleep(1500);
-        string window = WaitForWindow(game.Id);
+        string window = Xdo.WaitForWindow(game.Id);
         Click(window);
         Assert.True(game.WaitFor("Level 1: Playing", TimeSpan.FromSeconds(10)), game.Output);
         // The release of the starting press is the first tap, which never sends the crowd forward.
@@ -91,34 +91,12 @@ public sealed class GameWindowTests : IDisposable
         Assert.Single(File.ReadAllLines(Path.Combine(_data, "crowdhop.log")), l => l.Contains("no audio device", StringComparison.Ordinal));
     }
 
-    private static string WaitForWindow(int processId)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(20))
-        {
-            var (code, output) = Xdotool("search", "--name", "^Crowdhop$");
-            if (code == 0 && output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() is { } id) return id.Trim();
-            Thread.Sleep(200);
-        }
-        throw new InvalidOperationException("The game window did not appear.");
-    }
-
     /// <summary>A person's click in the middle of the window: press, hold a tenth of a second, release.</summary>
     private static void Click(string window)
     {
-        Xdotool("mousemove", "--window", window, "270", "500");
-        Xdotool("mousedown", "1");
+        Xdo.Run("mousemove", "--window", window, "270", "500");
+        Xdo.Run("mousedown", "1");
         Thread.Sleep(120);
-        Xdotool("mouseup", "1");
-    }
-
-    private static (int Code, string Output) Xdotool(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        string output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        return (p.ExitCode, output);
+        Xdo.Run("mouseup", "1");
     }
 }

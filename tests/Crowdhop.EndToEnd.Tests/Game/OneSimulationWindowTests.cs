@@ -72,19 +72,19 @@ public sealed class OneSimulationWindowTests : IDisposable
         using var game = new GameProcess(data, "--frames", "6000");
         Assert.True(game.WaitFor("Level 1: NotPlaying", TimeSpan.FromMinutes(1)), game.Output);
         Thread.Sleep(1500);
-        string window = WaitForWindow(game.Id);
-        Xdotool("mousemove", "--window", window, "270", "500");
+        string window = Xdo.WaitForWindow(game.Id);
+        Xdo.Run("mousemove", "--window", window, "270", "500");
         // Instant clicks (press and release with nothing between) and held ones.
-        Xdotool("click", "1");
+        Xdo.Run("click", "1");
         Assert.True(game.WaitFor("Level 1: Playing", TimeSpan.FromSeconds(10)), game.Output);
         Thread.Sleep(1200);
-        Xdotool("mousedown", "1");
+        Xdo.Run("mousedown", "1");
         Thread.Sleep(120);
-        Xdotool("mouseup", "1");
+        Xdo.Run("mouseup", "1");
         Assert.True(game.WaitFor("Crowd: MoveToNextPlatform", TimeSpan.FromSeconds(10)), game.Output);
         Thread.Sleep(2500);
-        Xdotool("windowfocus", window);
-        Xdotool("key", "F9");
+        Xdo.Run("windowfocus", window);
+        Xdo.Run("key", "F9");
         Assert.True(game.WaitFor("Replay of this level so far saved to", TimeSpan.FromSeconds(10)), game.Output);
         // The screenshot beside it is saved as the next frame is drawn.
         Assert.True(game.WaitFor("-f9.png", TimeSpan.FromSeconds(10)), game.Output);
@@ -136,27 +136,5 @@ public sealed class OneSimulationWindowTests : IDisposable
             Thread.Sleep(200);
         }
         throw new TimeoutException($"No replay appeared in {folder} within {timeout}. Output:\n{game.Output}");
-    }
-
-    private static string WaitForWindow(int processId)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(20))
-        {
-            var (code, output) = Xdotool("search", "--pid", processId.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "^Crowdhop$");
-            if (code == 0 && output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() is { } id) return id.Trim();
-            Thread.Sleep(200);
-        }
-        throw new InvalidOperationException("The game window did not appear.");
-    }
-
-    private static (int Code, string Output) Xdotool(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        string output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        return (p.ExitCode, output);
     }
 }

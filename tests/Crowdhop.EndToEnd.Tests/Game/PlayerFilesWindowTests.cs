@@ -31,13 +31,13 @@ public sealed class PlayerFilesWindowTests : IDisposable
         {
             Assert.True(game.WaitFor("Level 1: NotPlaying", TimeSpan.FromMinutes(1)), game.Output);
             Thread.Sleep(1000);
-            string window = WaitForWindow();
+            string window = Xdo.WaitForWindow();
             for (int shot = 1; shot <= 2; shot++)
             {
-                Xdotool("windowactivate", "--sync", window);
-                Xdotool("keydown", "F12");
+                Xdo.Run("windowactivate", "--sync", window);
+                Xdo.Run("keydown", "F12");
                 Thread.Sleep(120);
-                Xdotool("keyup", "F12");
+                Xdo.Run("keyup", "F12");
                 Assert.True(WaitForShots(data, shot), $"screenshot {shot} was not saved:\n{game.Output}");
             }
         }
@@ -88,27 +88,5 @@ public sealed class PlayerFilesWindowTests : IDisposable
             Thread.Sleep(100);
         }
         return false;
-    }
-
-    private static string WaitForWindow()
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(20))
-        {
-            var (code, output) = Xdotool("search", "--name", "^Crowdhop$");
-            if (code == 0 && output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() is { } id) return id.Trim();
-            Thread.Sleep(200);
-        }
-        throw new InvalidOperationException("The game window did not appear.");
-    }
-
-    private static (int Code, string Output) Xdotool(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        string output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        return (p.ExitCode, output);
     }
 }

@@ -52,32 +52,10 @@ public sealed class WindowIconTests : IDisposable
     {
         using var game = new GameProcess(_data, "--frames", "100000", "--mute");
         Assert.True(game.WaitFor("First frame drawn", TimeSpan.FromSeconds(30)), game.Output);
-        string window = WaitForWindow(game.Id);
-        var (code, output) = Run("xprop", "-id", window, "_NET_WM_ICON");
+        string window = Xdo.WaitForWindow(game.Id);
+        var (code, output) = Xdo.Program("xprop", "-id", window, "_NET_WM_ICON");
         Assert.True(code == 0, output);
         Assert.Contains("Icon (128 x 128)", output, StringComparison.Ordinal);
-    }
-
-    private static string WaitForWindow(int processId)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(20))
-        {
-            var (code, output) = Run("xdotool", "search", "--pid", processId.ToString(CultureInfo.InvariantCulture), "--name", "^Crowdhop$");
-            if (code == 0 && output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() is { } id) return id.Trim();
-            Thread.Sleep(200);
-        }
-        throw new InvalidOperationException("The game window did not appear.");
-    }
-
-    private static (int Code, string Output) Run(string program, params string[] args)
-    {
-        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        string output = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        return (p.ExitCode, output);
     }
 }
 
