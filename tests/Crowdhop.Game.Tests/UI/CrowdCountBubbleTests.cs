@@ -17,40 +17,16 @@ namespace Crowdhop.Game.Tests.UI;
 /// <summary>The crowd's count over the crowd, in the main scene as the game builds it, read back from its canvas.</summary>
 public class CrowdCountBubbleTests
 {
-    private static readonly Lazy<GameContent> Content = new(() => GameContent.Load(GameContent.FindRoot()!));
-
-    private sealed class Game : IDisposable
+    private sealed class Game : HudGame
     {
-        public Game(int width = 1080, int height = 1920)
+        public Game(int width = 1080, int height = 1920) : base(width, height)
         {
-            World = GameSession.Start(Content.Value, KeyValueStore.InMemory());
-            Input = InputState.Of(World);
-            Input.ScreenWidth = width;
-            Input.ScreenHeight = height;
-            Run = new HeadlessRunner(World, 1 / 60f);
-            Assert.True(Run.Until(() => GameSession.IsReadyToPlay(World), 600));
-            Canvas = World.FindFirst<Canvas>()!;
-            Camera.Main!.SetPixelSize(width, height);
             Bubble = World.FindFirst<CrowdCountBubble>()!;
             Crowd = World.FindFirst<PartsManager>()!;
         }
 
-        public World World { get; }
-        public InputState Input { get; }
-        public HeadlessRunner Run { get; }
-        public Canvas Canvas { get; }
         public CrowdCountBubble Bubble { get; }
         public PartsManager Crowd { get; }
-        public LevelManager Levels => LevelManager.Instance!;
-
-        public void Tap()
-        {
-            Input.MousePosition = new Vector2(Input.ScreenWidth * 0.5f, Input.ScreenHeight * 0.6f);
-            Input.SetButton(MouseButton.Left, true);
-            Run.Frames(3);
-            Input.SetButton(MouseButton.Left, false);
-            Run.Frames(3);
-        }
 
         // Where the crowd's centre, over the heads, is on the canvas as the world stands now.
         public Vector2 OverCrowd()
@@ -63,8 +39,6 @@ public class CrowdCountBubbleTests
         }
 
         public RectArea BubbleRect => Bubble.rect!.CanvasRect;
-
-        public void Dispose() => World.Dispose();
     }
 
     public static TheoryData<int, int> WindowSizes => new()

@@ -14,47 +14,7 @@ namespace Crowdhop.Game.Tests.UI;
 /// <summary>The game's own HUD, as the main scene builds it, read back from its canvas.</summary>
 public class HudTests
 {
-    private static readonly Lazy<GameContent> Content = new(() => GameContent.Load(GameContent.FindRoot()!));
-
-    private sealed class Game : IDisposable
-    {
-        public Game(int width = 1080, int height = 1920)
-        {
-            World = GameSession.Start(Content.Value, KeyValueStore.InMemory());
-            Input = InputState.Of(World);
-            Input.ScreenWidth = width;
-            Input.ScreenHeight = height;
-            Run = new HeadlessRunner(World, 1 / 60f);
-            Assert.True(Run.Until(() => GameSession.IsReadyToPlay(World), 600));
-            Canvas = World.FindFirst<Canvas>()!;
-            // The window gives the camera its picture size each frame; headless, once is enough.
-            Camera.Main!.SetPixelSize(width, height);
-        }
-
-        public World World { get; }
-        public InputState Input { get; }
-        public HeadlessRunner Run { get; }
-        public Canvas Canvas { get; }
-        public LevelManager Levels => LevelManager.Instance!;
-
-        public void Tap()
-        {
-            Input.MousePosition = new Vector2(Input.ScreenWidth * 0.5f, Input.ScreenHeight * 0.6f);
-            Input.SetButton(MouseButton.Left, true);
-            Run.Frames(3);
-            Input.SetButton(MouseButton.Left, false);
-            Run.Frames(3);
-        }
-
-        public List<UIGraphic> Graphics()
-        {
-            var list = new List<UIGraphic>();
-            Canvas.CollectGraphics(list);
-            return list;
-        }
-
-        public void Dispose() => World.Dispose();
-    }
+    private sealed class Game(int width = 1080, int height = 1920) : HudGame(width, height);
 
     // The share of the ring's circle that shows gold, read the way the window draws it: ring images in drawing order,
     // each covering the angles of its fill, the last one drawn over an angle giving its colour.
