@@ -1,4 +1,5 @@
 using Crowdhop.Engine.Core;
+using Crowdhop.Engine.Stepping;
 using Crowdhop.Game.Gameplay.Bot;
 
 namespace Crowdhop;

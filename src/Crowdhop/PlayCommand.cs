@@ -3,6 +3,7 @@ using Crowdhop.Engine.Diagnostics;
 using Crowdhop.Engine.Raylib;
 using Crowdhop.Engine.Raylib.Audio;
 using Crowdhop.Engine.Raylib.UI;
+using Crowdhop.Engine.Stepping;
 using Crowdhop.Engine.Storage;
 using Crowdhop.Game.Content;
 using Crowdhop.Game.Core.Levels;

@@ -1,5 +1,6 @@
 using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Input;
+using Crowdhop.Engine.Stepping;
 using Crowdhop.Game.UI.Widgets;
 
 namespace Crowdhop.Game.Input;

@@ -1,5 +1,6 @@
 using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Diagnostics;
+using Crowdhop.Engine.Stepping;
 using Crowdhop.Engine.Storage;
 using Crowdhop.Game.Content;
 using Crowdhop.Game.Core.Levels;

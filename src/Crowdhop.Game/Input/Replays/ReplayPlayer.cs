@@ -1,5 +1,6 @@
 using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Input;
+using Crowdhop.Engine.Stepping;
 
 namespace Crowdhop.Game.Input.Replays;
 

@@ -1,6 +1,7 @@
 using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Input;
 using Crowdhop.Engine.Mathematics;
+using Crowdhop.Engine.Stepping;
 using Crowdhop.Engine.Storage;
 using Crowdhop.Game.Content;
 

@@ -1,4 +1,4 @@
-namespace Crowdhop.Engine.Scenes;
+namespace Crowdhop.Engine.Core;
 
 /// <summary>
 /// How to build a scene: <paramref name="Build"/> fills the new scene and yields between pieces of work, each time

@@ -2,7 +2,7 @@ using System.Collections;
 using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Diagnostics;
 
-namespace Crowdhop.Engine.Sequences;
+namespace Crowdhop.Engine.Core;
 
 /// <summary>
 /// Runs the timed sequences and delayed calls of a world. A sequence's first step runs when it starts; after that it

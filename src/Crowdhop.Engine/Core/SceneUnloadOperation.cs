@@ -1,4 +1,4 @@
-namespace Crowdhop.Engine.Scenes;
+namespace Crowdhop.Engine.Core;
 
 /// <summary>A scene unload in progress; it finishes at the end of the frame in which it was asked for.</summary>
 public sealed class SceneUnloadOperation

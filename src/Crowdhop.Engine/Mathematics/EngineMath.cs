@@ -1,9 +1,9 @@
 using System.Numerics;
 
-namespace Crowdhop.Engine.Core;
+namespace Crowdhop.Engine.Mathematics;
 
 /// <summary>Rotation helpers for the engine's left-handed world (+X right, +Y up, +Z forward).</summary>
-public static class MathUtil
+public static class EngineMath
 {
     public const float Deg2Rad = MathF.PI / 180f;
     public const float Rad2Deg = 180f / MathF.PI;

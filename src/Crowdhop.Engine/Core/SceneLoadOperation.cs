@@ -1,4 +1,4 @@
-namespace Crowdhop.Engine.Scenes;
+namespace Crowdhop.Engine.Core;
 
 /// <summary>An additive scene load in progress. Poll it each frame or listen to <see cref="Completed"/>.</summary>
 public sealed class SceneLoadOperation

@@ -1,6 +1,7 @@
+using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Input;
 
-namespace Crowdhop.Engine.Core;
+namespace Crowdhop.Engine.Stepping;
 
 /// <summary>
 /// Runs a world in fixed steps of <see cref="GameClock.FixedDeltaSeconds"/>, whatever drives it: each step takes the

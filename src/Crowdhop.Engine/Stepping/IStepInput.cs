@@ -1,4 +1,5 @@
-namespace Crowdhop.Engine.Core;
+using Crowdhop.Engine.Core;
+namespace Crowdhop.Engine.Stepping;
 
 /// <summary>
 /// Something that acts on the world just before each simulation step, after the step's pointer samples were taken:

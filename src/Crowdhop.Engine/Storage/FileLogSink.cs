@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Security;
 using System.Text;
+using Crowdhop.Engine.Diagnostics;
 
-namespace Crowdhop.Engine.Diagnostics;
+namespace Crowdhop.Engine.Storage;
 
 /// <summary>
 /// Appends one line per entry to a log file: "2026-12-23T08:15:00.123Z [warn] message (context)".
@@ -33,7 +34,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     internal FileLogSink(string? filePath, TextWriter failureReport)
     {
-        FilePath = Path.GetFullPath(filePath ?? Storage.DataFolder.PathFor(DefaultFileName));
+        FilePath = Path.GetFullPath(filePath ?? DataFolder.PathFor(DefaultFileName));
         _failureReport = failureReport;
     }
 

@@ -1,4 +1,4 @@
-namespace Crowdhop.Engine.Sequences;
+namespace Crowdhop.Engine.Core;
 
 /// <summary>
 /// What a timed sequence can yield. <c>yield return null</c> also waits for the next frame; yielding a

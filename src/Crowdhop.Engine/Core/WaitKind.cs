@@ -1,4 +1,4 @@
-namespace Crowdhop.Engine.Sequences;
+namespace Crowdhop.Engine.Core;
 
 internal enum WaitKind
 {

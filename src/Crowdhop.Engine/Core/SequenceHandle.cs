@@ -1,4 +1,4 @@
-namespace Crowdhop.Engine.Sequences;
+namespace Crowdhop.Engine.Core;
 
 /// <summary>
 /// Refers to a running timed sequence. A handle of a sequence that has ended never stops or matches a later one:

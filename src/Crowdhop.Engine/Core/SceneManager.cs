@@ -1,7 +1,7 @@
 using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Diagnostics;
 
-namespace Crowdhop.Engine.Scenes;
+namespace Crowdhop.Engine.Core;
 
 /// <summary>
 /// The scenes of a world: a build list (index 0 the preloader, index 1 the main scene), level scenes known by name,

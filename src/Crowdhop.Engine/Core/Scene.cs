@@ -1,6 +1,6 @@
 using Crowdhop.Engine.Core;
 
-namespace Crowdhop.Engine.Scenes;
+namespace Crowdhop.Engine.Core;
 
 /// <summary>A loaded (or loading) scene: a named list of root objects.</summary>
 public sealed class Scene
