@@ -1,6 +1,6 @@
 using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Stepping;
-using Crowdhop.Game.Gameplay.Bot;
+using Crowdhop.Game.Playthrough.Bot;
 
 namespace Crowdhop;
 

@@ -4,7 +4,7 @@ using Crowdhop.Engine.Diagnostics;
 using Crowdhop.Engine.Raylib;
 using Crowdhop.Engine.Stepping;
 using Crowdhop.Engine.Storage;
-using Crowdhop.Game.Input.Replays;
+using Crowdhop.Game.Playthrough.Replays;
 using Raylib_cs;
 
 namespace Crowdhop;
