@@ -1,4 +1,5 @@
 using Crowdhop.Engine.Core;
+using Crowdhop.Engine.Stepping;
 
 namespace Crowdhop.Engine.Raylib;
 

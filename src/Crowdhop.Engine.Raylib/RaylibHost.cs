@@ -5,6 +5,7 @@ using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Diagnostics;
 using Crowdhop.Engine.Raylib.Drawing;
 using Crowdhop.Engine.Rendering;
+using Crowdhop.Engine.Stepping;
 using Crowdhop.Engine.Storage;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;

@@ -1,5 +1,6 @@
 using Crowdhop.Engine.Core;
-using Crowdhop.Game.Gameplay.Bot;
+using Crowdhop.Engine.Stepping;
+using Crowdhop.Game.Playthrough.Bot;
 
 namespace Crowdhop;
 

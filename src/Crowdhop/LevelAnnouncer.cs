@@ -2,7 +2,7 @@ using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Diagnostics;
 using Crowdhop.Engine.Raylib;
 using Crowdhop.Game.Core.Levels;
-using Crowdhop.Game.Gameplay.Bot;
+using Crowdhop.Game.Playthrough.Bot;
 
 namespace Crowdhop;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Crowdhop.Game.Content;
-using Crowdhop.Game.Gameplay.Bot;
+using Crowdhop.Game.Playthrough.Bot;
 
 namespace Crowdhop;
 

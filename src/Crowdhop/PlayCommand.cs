@@ -3,12 +3,13 @@ using Crowdhop.Engine.Diagnostics;
 using Crowdhop.Engine.Raylib;
 using Crowdhop.Engine.Raylib.Audio;
 using Crowdhop.Engine.Raylib.UI;
+using Crowdhop.Engine.Stepping;
 using Crowdhop.Engine.Storage;
 using Crowdhop.Game.Content;
 using Crowdhop.Game.Core.Levels;
 using Crowdhop.Game.Core.Loading;
 using Crowdhop.Game.Examples;
-using Crowdhop.Game.Input.Replays;
+using Crowdhop.Game.Playthrough.Replays;
 using Crowdhop.Game.Services.Metrics;
 using Crowdhop.Game.UI.Score;
 
@@ -132,7 +133,7 @@ internal static class PlayCommand
             keeper = new ReplayKeeper(recorder, dataDir);
         }
 
-        host.StepInputs.Add(new Crowdhop.Game.Input.PauseKeys());
+        host.StepInputs.Add(new Crowdhop.Game.UI.Widgets.PauseKeys());
         host.Hooks.Add(new RaylibAudioHook(sound));
         host.Hooks.Add(soundSettings);
         host.Hooks.Add(new LevelAnnouncer { ScreenshotMoments = options.ScreenshotDir is not null && options.ScreenshotFrames.Count == 0 });

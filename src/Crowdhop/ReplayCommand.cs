@@ -1,5 +1,5 @@
 using Crowdhop.Game.Content;
-using Crowdhop.Game.Input.Replays;
+using Crowdhop.Game.Playthrough.Replays;
 
 namespace Crowdhop;
 

@@ -1,6 +1,6 @@
 using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Raylib;
-using Crowdhop.Game.Input.Replays;
+using Crowdhop.Game.Playthrough.Replays;
 
 namespace Crowdhop;
 

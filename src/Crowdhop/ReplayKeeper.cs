@@ -2,8 +2,9 @@ using System.Globalization;
 using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Diagnostics;
 using Crowdhop.Engine.Raylib;
+using Crowdhop.Engine.Stepping;
 using Crowdhop.Engine.Storage;
-using Crowdhop.Game.Input.Replays;
+using Crowdhop.Game.Playthrough.Replays;
 using Raylib_cs;
 
 namespace Crowdhop;

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Crowdhop.Game.Content;
-using Crowdhop.Game.Gameplay.Bot;
+using Crowdhop.Game.Playthrough.Bot;
 using Spectre.Console;
 
 namespace Crowdhop;
@@ -73,8 +73,8 @@ internal static class VerifyLevelsCommand
             Directory.CreateDirectory(folder);
             foreach (var row in rows)
             {
-                if (row.Uneven.Replay is not { Outcome: Crowdhop.Game.Input.Replays.ReplayOutcome.Won } replay) continue;
-                string file = Path.Combine(folder, $"level-{row.Bot.LevelNumber:D2}{Crowdhop.Game.Input.Replays.Replay.Extension}");
+                if (row.Uneven.Replay is not { Outcome: Crowdhop.Game.Playthrough.Replays.ReplayOutcome.Won } replay) continue;
+                string file = Path.Combine(folder, $"level-{row.Bot.LevelNumber:D2}{Crowdhop.Game.Playthrough.Replays.Replay.Extension}");
                 File.WriteAllText(file, replay.ToJson());
             }
             Console.WriteLine($"The winning runs were written as replays to {folder}.");

@@ -1,4 +1,5 @@
 using Crowdhop.Engine.Core;
+using Crowdhop.Engine.Mathematics;
 
 namespace Crowdhop.Engine.Animation;
 
@@ -80,7 +81,7 @@ public sealed class ClipPlayer : Component
             switch (track.Property)
             {
                 case ClipProperty.LocalPosition: target.LocalPosition = value; break;
-                case ClipProperty.LocalEulerAngles: target.LocalRotation = MathUtil.FromEulerDegrees(value); break;
+                case ClipProperty.LocalEulerAngles: target.LocalRotation = EngineMath.FromEulerDegrees(value); break;
                 default: target.LocalScale = value; break;
             }
         }

@@ -135,7 +135,7 @@ public sealed class HumanoidRig : Component
             var direction = lookAtPosition - head.Position;
             if (direction.LengthSquared() > 1e-8f)
             {
-                var look = MathUtil.LookRotation(direction, Transform.Up);
+                var look = EngineMath.LookRotation(direction, Transform.Up);
                 head.Rotation = Quaternion.Slerp(head.Rotation, look, lookAtWeight);
             }
         }

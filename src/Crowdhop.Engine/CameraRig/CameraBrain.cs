@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crowdhop.Engine.Core;
+using Crowdhop.Engine.Mathematics;
 using Crowdhop.Engine.Rendering;
 
 namespace Crowdhop.Engine.CameraRig;
@@ -87,7 +88,7 @@ public sealed class CameraBrain : Component
         var position = state.Position + shake * gain;
         var rotation = state.Rotation;
         if (gain != 0f && shakeDegrees != Vector3.Zero)
-            rotation = Quaternion.Normalize(rotation * MathUtil.FromEulerDegrees(shakeDegrees * gain));
+            rotation = Quaternion.Normalize(rotation * EngineMath.FromEulerDegrees(shakeDegrees * gain));
 
         Transform.SetPositionAndRotation(position, rotation);
         if (camera is not null) camera.FieldOfView = state.FieldOfView;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crowdhop.Engine.Core;
+using Crowdhop.Engine.Mathematics;
 
 namespace Crowdhop.Engine.CameraRig;
 
@@ -107,7 +108,7 @@ public sealed class GroupComposer : Component
         }
         else if (distance > MaximumDistance) distance = MaximumDistance;
         // Off the picture's middle, the camera slides sideways so the group's middle lands in the middle of the area.
-        float tanV = MathF.Tan(fieldOfView * 0.5f * MathUtil.Deg2Rad);
+        float tanV = MathF.Tan(fieldOfView * 0.5f * EngineMath.Deg2Rad);
         var offset = new Vector3(areaCentre.X * tanV * aspect, areaCentre.Y * tanV, 1f) * distance;
         position = centre - Vector3.Transform(offset, rotation);
         return true;
@@ -149,7 +150,7 @@ public sealed class GroupComposer : Component
 
     private static float RequiredDistance(TargetGroup group, Vector3 centre, Quaternion inverse, float fov, float aspect, Vector2 areaCentre, Vector2 areaHalf)
     {
-        float tanV = MathF.Tan(fov * 0.5f * MathUtil.Deg2Rad);
+        float tanV = MathF.Tan(fov * 0.5f * EngineMath.Deg2Rad);
         float tanH = tanV * aspect;
         float distance = 0f;
         foreach (var m in group.Targets)

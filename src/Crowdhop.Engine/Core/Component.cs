@@ -1,5 +1,4 @@
 using System.Collections;
-using Crowdhop.Engine.Sequences;
 
 namespace Crowdhop.Engine.Core;
 

@@ -1,4 +1,3 @@
-using Crowdhop.Engine.Scenes;
 
 namespace Crowdhop.Engine.Core;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Crowdhop.Engine.Scenes;
 
 namespace Crowdhop.Engine.Core;
 

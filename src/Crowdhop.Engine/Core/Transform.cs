@@ -1,4 +1,5 @@
 using System.Numerics;
+using Crowdhop.Engine.Mathematics;
 
 namespace Crowdhop.Engine.Core;
 
@@ -66,14 +67,14 @@ public sealed class Transform
     /// <summary>Rotation as Euler angles in degrees (pitch about X, yaw about Y, roll about Z).</summary>
     public Vector3 EulerAngles
     {
-        get => MathUtil.ToEulerDegrees(Rotation);
-        set => Rotation = MathUtil.FromEulerDegrees(value);
+        get => EngineMath.ToEulerDegrees(Rotation);
+        set => Rotation = EngineMath.FromEulerDegrees(value);
     }
 
     public Vector3 LocalEulerAngles
     {
-        get => MathUtil.ToEulerDegrees(_localRotation);
-        set => LocalRotation = MathUtil.FromEulerDegrees(value);
+        get => EngineMath.ToEulerDegrees(_localRotation);
+        set => LocalRotation = EngineMath.FromEulerDegrees(value);
     }
 
     /// <summary>The world scale, ignoring any skew from rotated, non-uniformly scaled parents.</summary>
@@ -86,7 +87,7 @@ public sealed class Transform
     public Vector3 Forward
     {
         get => Vector3.Transform(Vector3.UnitZ, Rotation);
-        set => Rotation = MathUtil.LookRotation(value, Vector3.UnitY);
+        set => Rotation = EngineMath.LookRotation(value, Vector3.UnitY);
     }
 
     /// <summary>Matrix from local to world space (row vectors: <c>Vector3.Transform(p, LocalToWorld)</c>).</summary>
@@ -135,7 +136,7 @@ public sealed class Transform
     {
         var direction = worldTarget - Position;
         if (direction.LengthSquared() < 1e-12f) return;
-        Rotation = MathUtil.LookRotation(direction, worldUp ?? Vector3.UnitY);
+        Rotation = EngineMath.LookRotation(direction, worldUp ?? Vector3.UnitY);
     }
 
     public void LookAt(Transform target, Vector3? worldUp = null) => LookAt(target.Position, worldUp);
@@ -143,7 +144,7 @@ public sealed class Transform
     public void Translate(Vector3 worldDelta) => Position += worldDelta;
 
     public void Rotate(Vector3 eulerDegrees) =>
-        LocalRotation = Quaternion.Normalize(_localRotation * MathUtil.FromEulerDegrees(eulerDegrees));
+        LocalRotation = Quaternion.Normalize(_localRotation * EngineMath.FromEulerDegrees(eulerDegrees));
 
     /// <summary>
     /// Moves this transform under <paramref name="parent"/> (null: to the root of its scene), at the end of the parent's

@@ -1,8 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Crowdhop.Engine.Diagnostics;
-using Crowdhop.Engine.Scenes;
-using Crowdhop.Engine.Sequences;
 
 namespace Crowdhop.Engine.Core;
 

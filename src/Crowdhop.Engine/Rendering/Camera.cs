@@ -66,7 +66,7 @@ public sealed class Camera : Component, IIndexedMember
 
     /// <summary>Left-handed perspective projection of camera space (depth 0 at the near plane, 1 at the far plane). Row vectors.</summary>
     public Matrix4x4 ProjectionMatrix =>
-        Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FieldOfView * MathUtil.Deg2Rad, Aspect, NearClipPlane, FarClipPlane);
+        Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FieldOfView * EngineMath.Deg2Rad, Aspect, NearClipPlane, FarClipPlane);
 
     /// <summary>A world point on the picture: x and y in pixels from the lower left corner, z its depth in front of the camera (negative behind).</summary>
     public Vector3 WorldToScreenPoint(Vector3 worldPoint)
@@ -80,7 +80,7 @@ public sealed class Camera : Component, IIndexedMember
     {
         var p = Vector3.Transform(worldPoint, WorldToCameraMatrix);
         float depth = p.Z;
-        float tanHalf = MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        float tanHalf = MathF.Tan(FieldOfView * 0.5f * EngineMath.Deg2Rad);
         // A point on the camera plane has no projection; keep it finite.
         float z = MathF.Abs(depth) < 1e-6f ? 1e-6f : depth;
         float ndcX = p.X / (z * tanHalf * Aspect);
@@ -96,7 +96,7 @@ public sealed class Camera : Component, IIndexedMember
     {
         float depth = Vector3.Dot(worldPoint - Transform.Position, Transform.Forward);
         if (depth <= NearClipPlane) return float.PositiveInfinity;
-        float tanHalf = MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        float tanHalf = MathF.Tan(FieldOfView * 0.5f * EngineMath.Deg2Rad);
         return worldSize / (2f * depth * tanHalf) * screenHeight;
     }
 
@@ -116,7 +116,7 @@ public sealed class Camera : Component, IIndexedMember
     /// <summary>The ray from the camera through a viewport point (0..1 from the lower left corner), starting on the near plane.</summary>
     public Ray ViewportPointToRay(Vector2 viewportPoint)
     {
-        float tanHalf = MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        float tanHalf = MathF.Tan(FieldOfView * 0.5f * EngineMath.Deg2Rad);
         var local = new Vector3((viewportPoint.X * 2f - 1f) * tanHalf * Aspect, (viewportPoint.Y * 2f - 1f) * tanHalf, 1f);
         var rotation = Transform.Rotation;
         var origin = Transform.Position + Vector3.Transform(local * NearClipPlane, rotation);

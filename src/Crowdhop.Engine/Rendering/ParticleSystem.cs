@@ -133,7 +133,7 @@ public sealed class ParticleSystem : Renderer
         if (ColorBySpeed is { } bySpeed)
         {
             var range = ColorBySpeedRange;
-            float t = MathUtil.InverseLerp(range.X, range.Y, p.Velocity.Length());
+            float t = EngineMath.InverseLerp(range.X, range.Y, p.Velocity.Length());
             c *= bySpeed.Evaluate(t);
         }
         return c * DrawnMaterial.Color;
@@ -217,7 +217,7 @@ public sealed class ParticleSystem : Renderer
         if (Shape == ParticleShape.Sphere) direction = _random.OnUnitSphere;
         else
         {
-            float angle = ConeAngle * MathUtil.Deg2Rad * MathF.Sqrt(_random.Value);
+            float angle = ConeAngle * EngineMath.Deg2Rad * MathF.Sqrt(_random.Value);
             float around = _random.Value * MathF.Tau;
             var local = new Vector3(MathF.Sin(angle) * MathF.Cos(around), MathF.Sin(angle) * MathF.Sin(around), MathF.Cos(angle));
             direction = Vector3.Transform(local, rotation);
@@ -231,7 +231,7 @@ public sealed class ParticleSystem : Renderer
             Size = _random.Range(StartSize.X, StartSize.Y),
             LifetimeSeconds = _random.Range(StartLifetime.X, StartLifetime.Y),
             SpinAxis = spinAxis,
-            SpinSpeed = _random.Range(StartSpin.X, StartSpin.Y) * MathUtil.Deg2Rad,
+            SpinSpeed = _random.Range(StartSpin.X, StartSpin.Y) * EngineMath.Deg2Rad,
             SpinRadians = StartSpin == Vector2.Zero ? 0f : _random.Value * MathF.Tau,
         };
     }

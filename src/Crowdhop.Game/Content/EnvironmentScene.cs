@@ -2,7 +2,6 @@ using System.Numerics;
 using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Mathematics;
 using Crowdhop.Engine.Rendering;
-using Crowdhop.Engine.Scenes;
 using Crowdhop.Game.Generation.Levels;
 
 namespace Crowdhop.Game.Content;

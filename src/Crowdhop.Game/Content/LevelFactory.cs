@@ -9,7 +9,6 @@ using Crowdhop.Game.Gameplay.Crowd;
 using Crowdhop.Game.Gameplay.Level;
 using Crowdhop.Game.Gameplay.Road;
 using Crowdhop.Game.Gameplay.Settings;
-using EngineMath = Crowdhop.Engine.Core.MathUtil;
 
 namespace Crowdhop.Game.Content;
 

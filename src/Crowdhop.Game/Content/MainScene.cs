@@ -3,7 +3,6 @@ using Crowdhop.Engine.CameraRig;
 using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Mathematics;
 using Crowdhop.Engine.Rendering;
-using Crowdhop.Engine.Scenes;
 using Crowdhop.Engine.UI;
 using Crowdhop.Game.Core.Levels;
 using Crowdhop.Game.Core.Loading;
@@ -29,7 +28,6 @@ using Crowdhop.Game.UI.Progress;
 using Crowdhop.Game.UI.Score;
 using Crowdhop.Game.UI.States;
 using Crowdhop.Game.UI.Widgets;
-using EngineMath = Crowdhop.Engine.Core.MathUtil;
 
 namespace Crowdhop.Game.Content;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Crowdhop.Engine.Core;
+using Crowdhop.Engine.Mathematics;
 using Crowdhop.Engine.Physics;
 using Crowdhop.Engine.Rendering;
 using Crowdhop.Game.Content.Levels;
 using Crowdhop.Game.Gameplay.Road;
 using Crowdhop.Game.Gameplay.Settings;
-using EngineMath = Crowdhop.Engine.Core.MathUtil;
 
 namespace Crowdhop.Game.Content;
 

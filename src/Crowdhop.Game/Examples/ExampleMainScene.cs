@@ -45,7 +45,7 @@ internal static class ExampleMainScene
         var light = sun.AddComponent<Light>();
         light.Color = new Color(1f, 0.95f, 0.86f);
         light.Intensity = 1.05f;
-        sun.Transform.Rotation = MathUtil.FromEulerDegrees(50f, -35f, 0f);
+        sun.Transform.Rotation = EngineMath.FromEulerDegrees(50f, -35f, 0f);
 
         // The UI is built inactive and switched on last, so the UI state controller finds every panel under it
         // when it is created.

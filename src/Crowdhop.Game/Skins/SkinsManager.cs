@@ -1,6 +1,6 @@
 using System.Collections;
 using Crowdhop.Engine.Mathematics;
-using Crowdhop.Engine.Sequences;
+using Crowdhop.Engine.Core;
 using Crowdhop.Game.Core.Levels;
 using Crowdhop.Game.Core.Singletons;
 

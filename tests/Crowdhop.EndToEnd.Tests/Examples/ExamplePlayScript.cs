@@ -2,6 +2,7 @@ using System.Numerics;
 using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Input;
 using Crowdhop.Engine.Raylib;
+using Crowdhop.Engine.Stepping;
 using Crowdhop.Game.Core.Levels;
 using Crowdhop.Game.Effects.PopUps;
 using Crowdhop.Game.Effects.Rewards;

@@ -2,8 +2,8 @@ using System.Diagnostics;
 using Crowdhop.EndToEnd.Tests.Rendering;
 using Crowdhop.EndToEnd.Tests.UI;
 using Crowdhop.Game.Content;
-using Crowdhop.Game.Gameplay.Bot;
-using Crowdhop.Game.Input.Replays;
+using Crowdhop.Game.Playthrough.Bot;
+using Crowdhop.Game.Playthrough.Replays;
 
 namespace Crowdhop.EndToEnd.Tests.Game;
 

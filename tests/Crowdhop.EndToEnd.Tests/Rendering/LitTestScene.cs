@@ -32,7 +32,7 @@ internal sealed class LitTestScene
 
         var sun = World.CreateObject("Sun");
         sun.AddComponent<Light>().Color = new Color(0.7f, 0.7f, 0.65f);
-        sun.Transform.Rotation = MathUtil.FromEulerDegrees(55, 20, 0);
+        sun.Transform.Rotation = EngineMath.FromEulerDegrees(55, 20, 0);
 
         var ground = World.CreateObject("Road").AddComponent<MeshRenderer>();
         ground.Mesh = PrimitiveMeshes.PlaneMesh(12, 90);

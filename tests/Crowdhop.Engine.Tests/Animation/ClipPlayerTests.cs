@@ -1,6 +1,7 @@
 using System.Numerics;
 using Crowdhop.Engine.Animation;
 using Crowdhop.Engine.Core;
+using Crowdhop.Engine.Mathematics;
 
 namespace Crowdhop.Engine.Tests.Animation;
 
@@ -26,7 +27,7 @@ public class ClipPlayerTests : IDisposable
 
     private void AssertLid(float pitch)
     {
-        var expected = MathUtil.FromEulerDegrees(pitch, 0, 0);
+        var expected = EngineMath.FromEulerDegrees(pitch, 0, 0);
         Assert.True(MathF.Abs(Quaternion.Dot(expected, _lid.LocalRotation)) > 0.9999f, $"lid at {_lid.LocalEulerAngles}, expected pitch {pitch}");
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Crowdhop.Engine.CameraRig;
 using Crowdhop.Engine.Core;
+using Crowdhop.Engine.Mathematics;
 using Crowdhop.Engine.Rendering;
 
 namespace Crowdhop.Engine.Tests.CameraRig;
@@ -24,7 +25,7 @@ public class GroupFramingTests
     private static bool SphereInView(Camera camera, Vector3 centre, float radius)
     {
         var local = Vector3.Transform(centre, camera.WorldToCameraMatrix);
-        float tanV = MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        float tanV = MathF.Tan(camera.FieldOfView * 0.5f * EngineMath.Deg2Rad);
         float halfV = MathF.Atan(tanV);
         float halfH = MathF.Atan(tanV * camera.Aspect);
         float vertical = local.Z * MathF.Sin(halfV) - MathF.Abs(local.Y) * MathF.Cos(halfV);
@@ -132,7 +133,7 @@ public class GroupFramingTests
         _scene.Runner.Frame();
 
         var screen = members.Select(m => _scene.Camera.WorldToViewportPoint(m.Target.Position)).ToList();
-        float radius = 1f / (2f * screen[0].Z * MathF.Tan(20f * MathUtil.Deg2Rad));
+        float radius = 1f / (2f * screen[0].Z * MathF.Tan(20f * EngineMath.Deg2Rad));
         if (alignment == 0f) Assert.Equal(0.2f, screen.Min(p => p.Y) - radius, 1);
         else Assert.Equal(1f, screen.Max(p => p.Y) + radius, 1);
         Assert.Equal(centredDepth, screen[0].Z, 0.01f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Rendering;
+using Crowdhop.Engine.Stepping;
 
 namespace Crowdhop.Engine.Tests.Core;
 

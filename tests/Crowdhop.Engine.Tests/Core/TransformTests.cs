@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crowdhop.Engine.Core;
+using Crowdhop.Engine.Mathematics;
 
 namespace Crowdhop.Engine.Tests.Core;
 
@@ -29,7 +30,7 @@ public class TransformTests
         var t = new SceneObject().Transform;
         t.EulerAngles = new Vector3(x, y, z);
         var back = t.EulerAngles;
-        var again = MathUtil.FromEulerDegrees(back);
+        var again = EngineMath.FromEulerDegrees(back);
         Assert.True(MathF.Abs(Quaternion.Dot(again, t.Rotation)) > 0.9999f);
         Near(new Vector3(x, y, z), back, 0.01f);
     }

@@ -1,4 +1,5 @@
 using Crowdhop.Engine.Diagnostics;
+using Crowdhop.Engine.Storage;
 using Crowdhop.Engine.Tests.Storage;
 
 namespace Crowdhop.Engine.Tests.Diagnostics;

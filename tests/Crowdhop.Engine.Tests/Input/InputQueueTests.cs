@@ -1,6 +1,7 @@
 using System.Numerics;
 using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Input;
+using Crowdhop.Engine.Stepping;
 using Crowdhop.Engine.UI;
 
 namespace Crowdhop.Engine.Tests.Input;

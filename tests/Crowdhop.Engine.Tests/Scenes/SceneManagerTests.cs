@@ -1,6 +1,5 @@
 using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Diagnostics;
-using Crowdhop.Engine.Scenes;
 using Crowdhop.Engine.Tests.Core;
 
 namespace Crowdhop.Engine.Tests.Scenes;

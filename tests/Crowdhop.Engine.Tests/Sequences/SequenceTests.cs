@@ -1,7 +1,6 @@
 using System.Collections;
 using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Diagnostics;
-using Crowdhop.Engine.Sequences;
 
 namespace Crowdhop.Engine.Tests.Sequences;
 

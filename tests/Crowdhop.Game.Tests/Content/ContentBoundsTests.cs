@@ -1,4 +1,5 @@
 using Crowdhop.Game.Content;
+using Crowdhop.Game.Content.Json;
 using Crowdhop.Game.Content.Levels;
 using Crowdhop.Game.Content.Skins;
 using Crowdhop.Game.Tests.Content.Levels;

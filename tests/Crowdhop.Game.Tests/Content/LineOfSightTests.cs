@@ -4,7 +4,7 @@ using Crowdhop.Engine.Rendering;
 using Crowdhop.Engine.Storage;
 using Crowdhop.Game.Content;
 using Crowdhop.Game.Core.Levels;
-using Crowdhop.Game.Gameplay.Bot;
+using Crowdhop.Game.Playthrough.Bot;
 using Crowdhop.Game.Gameplay.Crowd;
 
 namespace Crowdhop.Game.Tests.Content;

@@ -1,6 +1,6 @@
 using Crowdhop.Game.Content;
-using Crowdhop.Game.Gameplay.Bot;
-using Crowdhop.Game.Input.Replays;
+using Crowdhop.Game.Playthrough.Bot;
+using Crowdhop.Game.Playthrough.Replays;
 using Crowdhop.Game.Tests.Gameplay.Bot;
 
 namespace Crowdhop.Game.Tests.Input;

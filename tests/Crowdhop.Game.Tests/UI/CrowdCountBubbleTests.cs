@@ -7,7 +7,7 @@ using Crowdhop.Engine.Storage;
 using Crowdhop.Engine.UI;
 using Crowdhop.Game.Content;
 using Crowdhop.Game.Core.Levels;
-using Crowdhop.Game.Gameplay.Bot;
+using Crowdhop.Game.Playthrough.Bot;
 using Crowdhop.Game.Gameplay.Crowd;
 using Crowdhop.Game.Gameplay.Level;
 using Crowdhop.Game.UI.Widgets;

@@ -216,7 +216,7 @@ public class HudTests
         using var game = new Game(width, height);
         var level = game.World.FindFirst<LevelBehaviour>()!;
         var beforeFinish = level.Triggers[^2];
-        var bot = new Crowdhop.Game.Gameplay.Bot.AutoplayBot(Crowdhop.Game.Gameplay.Bot.LevelVerifier.Variants[0]()) { ContinueAfterLevel = false };
+        var bot = new Crowdhop.Game.Playthrough.Bot.AutoplayBot(Crowdhop.Game.Playthrough.Bot.LevelVerifier.Variants[0]()) { ContinueAfterLevel = false };
         var crowd = game.World.FindFirst<Crowdhop.Game.Gameplay.Crowd.PartsManager>()!;
         for (int frame = 0; frame < 6_000 && !ReferenceEquals(crowd.CurrentRoadPart, beforeFinish); frame++)
         {

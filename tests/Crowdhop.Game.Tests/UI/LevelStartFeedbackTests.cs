@@ -1,3 +1,4 @@
+using Crowdhop.Game.Content;
 using Crowdhop.Game.Content.Levels;
 using Crowdhop.Game.Gameplay.Crowd;
 using Crowdhop.Game.Gameplay.Level;

@@ -1,3 +1,4 @@
+using Crowdhop.Game.Content.Json;
 using Crowdhop.Game.Content.Skins;
 
 namespace Crowdhop.Game.Content.Levels;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Crowdhop.Game.Content.Json;
 using Crowdhop.Game.Content.Skins;
 
 namespace Crowdhop.Game.Content.Levels;

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Crowdhop.Engine.Mathematics;
 using Crowdhop.Engine.Rendering;
+using Crowdhop.Game.Content.Json;
 using Crowdhop.Game.Skins;
 
 namespace Crowdhop.Game.Content.Skins;

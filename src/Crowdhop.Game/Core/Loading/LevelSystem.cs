@@ -1,6 +1,6 @@
 using System.Collections;
 using Crowdhop.Engine.Mathematics;
-using Crowdhop.Engine.Scenes;
+using Crowdhop.Engine.Core;
 using Crowdhop.Game.Core.Levels;
 using Crowdhop.Game.Core.Logging;
 using Crowdhop.Game.Core.Singletons;

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Text;
 using Crowdhop.Engine.Core;
-using Crowdhop.Engine.Scenes;
 using Crowdhop.Engine.UI;
 using Crowdhop.Game.Core.Levels;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Crowdhop.Engine.Mathematics;
 using Crowdhop.Engine.Rendering;
-using Crowdhop.Engine.Scenes;
+using Crowdhop.Engine.Core;
 using Crowdhop.Engine.UI;
 
 namespace Crowdhop.Game.Core.Loading;

@@ -1,5 +1,5 @@
 using System.Collections;
-using Crowdhop.Engine.Sequences;
+using Crowdhop.Engine.Core;
 
 namespace Crowdhop.Game.Core.Timing;
 

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Runtime.CompilerServices;
 using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Mathematics;
-using Crowdhop.Engine.Sequences;
 
 namespace Crowdhop.Game.Core.Timing;
 

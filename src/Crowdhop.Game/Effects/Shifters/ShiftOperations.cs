@@ -17,7 +17,7 @@ internal static class ShiftOperations
 
     public static void ShiftRotation(Transform transform, RangeVector3 range, ShiftSpace space)
     {
-        var turn = MathUtil.FromEulerDegrees(range.GetRandom(RandomGenerator.Shared));
+        var turn = EngineMath.FromEulerDegrees(range.GetRandom(RandomGenerator.Shared));
         // A turn about the own axes applies before the current rotation; about the world axes, after it.
         if (space == ShiftSpace.Self) transform.LocalRotation = Quaternion.Normalize(transform.LocalRotation * turn);
         else transform.Rotation = Quaternion.Normalize(turn * transform.Rotation);

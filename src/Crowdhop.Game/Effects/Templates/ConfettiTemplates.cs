@@ -122,7 +122,7 @@ public static class ConfettiTemplates
     private static ParticleSystem System(SceneObject root, string name, Color color, Vector3 direction, int seed)
     {
         var obj = root.CreateChild(name);
-        obj.Transform.LocalRotation = MathUtil.LookRotation(direction, MathF.Abs(direction.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
+        obj.Transform.LocalRotation = EngineMath.LookRotation(direction, MathF.Abs(direction.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
         var s = obj.AddComponent<ParticleSystem>();
         s.StartColor = color;
         s.PlayOnActivate = true;

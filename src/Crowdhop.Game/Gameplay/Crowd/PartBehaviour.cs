@@ -1,16 +1,15 @@
 using System.Collections;
 using System.Numerics;
 using Crowdhop.Engine.Core;
+using Crowdhop.Engine.Mathematics;
 using Crowdhop.Engine.Physics;
 using Crowdhop.Engine.Rendering;
-using Crowdhop.Engine.Sequences;
 using Crowdhop.Game.Core.Settings;
 using Crowdhop.Game.Gameplay.Enemies;
 using Crowdhop.Game.Gameplay.Obstacles;
 using Crowdhop.Game.Gameplay.Ragdoll;
 using Crowdhop.Game.Gameplay.Road;
 using Crowdhop.Game.Gameplay.Settings;
-using EngineMath = Crowdhop.Engine.Core.MathUtil;
 
 namespace Crowdhop.Game.Gameplay.Crowd;
 

@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Numerics;
 using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Mathematics;
-using Crowdhop.Engine.Sequences;
 using Crowdhop.Game.Core.Levels;
 using Crowdhop.Game.Core.Settings;
 using Crowdhop.Game.Effects;

@@ -2,7 +2,6 @@ using System.Collections;
 using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Physics;
 using Crowdhop.Engine.Rendering;
-using Crowdhop.Engine.Sequences;
 using Crowdhop.Game.Core.Levels;
 using Crowdhop.Game.Effects;
 using Crowdhop.Game.Effects.Cameras;

@@ -1,5 +1,6 @@
 using Crowdhop.Engine.Animation;
 using Crowdhop.Engine.Core;
+using Crowdhop.Engine.Mathematics;
 
 namespace Crowdhop.Game.Gameplay.IK;
 
@@ -96,8 +97,8 @@ public sealed class IKCharUpdater : Component, IIKPassHandler
                 if (IKGoalsSettings.SmoothTransitions)
                 {
                     float max = step * IKGoalsSettings.SmoothSpeedMultiplier;
-                    entry.PositionWeightCurrent = MathUtil.MoveTowards(entry.PositionWeightCurrent, entry.PositionWeight, max);
-                    entry.RotationWeightCurrent = MathUtil.MoveTowards(entry.RotationWeightCurrent, entry.RotationWeight, max);
+                    entry.PositionWeightCurrent = EngineMath.MoveTowards(entry.PositionWeightCurrent, entry.PositionWeight, max);
+                    entry.RotationWeightCurrent = EngineMath.MoveTowards(entry.RotationWeightCurrent, entry.RotationWeight, max);
                 }
                 target.SetIKPositionWeight(entry.IKGoalType, entry.PositionWeightCurrent);
                 target.SetIKRotationWeight(entry.IKGoalType, entry.RotationWeightCurrent);
@@ -112,8 +113,8 @@ public sealed class IKCharUpdater : Component, IIKPassHandler
                 if (IKGoalsSettings.SmoothTransitions)
                 {
                     float max = step * IKGoalsSettings.SmoothSpeedMultiplier;
-                    entry.PositionWeightCurrent = MathUtil.MoveTowards(entry.PositionWeightCurrent, 0f, max);
-                    entry.RotationWeightCurrent = MathUtil.MoveTowards(entry.RotationWeightCurrent, 0f, max);
+                    entry.PositionWeightCurrent = EngineMath.MoveTowards(entry.PositionWeightCurrent, 0f, max);
+                    entry.RotationWeightCurrent = EngineMath.MoveTowards(entry.RotationWeightCurrent, 0f, max);
                 }
                 target.SetIKPositionWeight(entry.IKGoalType, entry.PositionWeightCurrent);
                 target.SetIKRotationWeight(entry.IKGoalType, entry.RotationWeightCurrent);
@@ -124,11 +125,11 @@ public sealed class IKCharUpdater : Component, IIKPassHandler
         {
             if (LookObj is not null) target.SetLookAtPosition(LookObj.Position);
             if (LookAtSettings.SmoothTransitions)
-                lookAtWeightCurrent = MathUtil.MoveTowards(lookAtWeightCurrent, LookAtWeight, step * LookAtSettings.SmoothSpeedMultiplier);
+                lookAtWeightCurrent = EngineMath.MoveTowards(lookAtWeightCurrent, LookAtWeight, step * LookAtSettings.SmoothSpeedMultiplier);
         }
         else if (LookAtSettings.SmoothTransitions)
         {
-            lookAtWeightCurrent = MathUtil.MoveTowards(lookAtWeightCurrent, 0f, step * LookAtSettings.SmoothSpeedMultiplier);
+            lookAtWeightCurrent = EngineMath.MoveTowards(lookAtWeightCurrent, 0f, step * LookAtSettings.SmoothSpeedMultiplier);
         }
         target.SetLookAtWeight(lookAtWeightCurrent);
     }

@@ -5,7 +5,6 @@ using Crowdhop.Engine.CameraRig;
 using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Mathematics;
 using Crowdhop.Engine.Rendering;
-using Crowdhop.Engine.Sequences;
 using Crowdhop.Game.Core.Levels;
 using Crowdhop.Game.Effects;
 using Crowdhop.Game.Effects.Cameras;

@@ -1,6 +1,5 @@
 using System.Collections;
 using Crowdhop.Engine.Core;
-using Crowdhop.Engine.Sequences;
 using Crowdhop.Game.Effects.Sounds;
 
 namespace Crowdhop.Game.Gameplay.Road;

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Physics;
-using Crowdhop.Engine.Sequences;
 using Crowdhop.Game.Core.Settings;
 using Crowdhop.Game.Effects.Sounds;
 using Crowdhop.Game.Gameplay.Enemies;

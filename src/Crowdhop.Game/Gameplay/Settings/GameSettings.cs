@@ -1,4 +1,5 @@
 using Crowdhop.Engine.Rendering;
+using Crowdhop.Game.Content;
 using Crowdhop.Game.Core.Settings;
 
 namespace Crowdhop.Game.Gameplay.Settings;

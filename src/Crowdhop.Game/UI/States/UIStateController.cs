@@ -113,7 +113,7 @@ public sealed class UIStateController : BehaviourSingleton<UIStateController>
         groupFades[group] = StartSequence(GroupActivationRoutine(group, activate));
     }
 
-    private readonly Dictionary<UIGroup, Crowdhop.Engine.Sequences.SequenceHandle> groupFades = [];
+    private readonly Dictionary<UIGroup, Crowdhop.Engine.Core.SequenceHandle> groupFades = [];
 
     private void OnLevelStateChanged(LevelStateType levelState)
     {

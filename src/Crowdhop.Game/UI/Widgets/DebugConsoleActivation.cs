@@ -1,6 +1,5 @@
 using System.Collections;
 using Crowdhop.Engine.Core;
-using Crowdhop.Engine.Sequences;
 using Crowdhop.Engine.UI;
 
 namespace Crowdhop.Game.UI.Widgets;

@@ -1,6 +1,5 @@
 using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Mathematics;
-using Crowdhop.Engine.Scenes;
 using Crowdhop.Game.Core.Levels;
 using Crowdhop.Game.Core.Loading;
 using static Crowdhop.Game.Tests.Generation.GenerationFixtures;

@@ -1,5 +1,4 @@
 using Crowdhop.Engine.Core;
-using Crowdhop.Engine.Scenes;
 using Crowdhop.Engine.UI;
 using Crowdhop.Game.Core.Levels;
 using Crowdhop.Game.Core.Loading;

@@ -1,6 +1,5 @@
 using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Diagnostics;
-using Crowdhop.Engine.Scenes;
 using Crowdhop.Game.Core.Levels;
 using Crowdhop.Game.Core.Settings;
 using Crowdhop.Game.Core.Singletons;
@@ -54,7 +53,7 @@ public class BehaviourSingletonTests : IDisposable
         Assert.False(service.IsDestroyed);
         Assert.Same(service, Service.Instance);
 
-        static IEnumerable<float> Build(Engine.Scenes.Scene scene)
+        static IEnumerable<float> Build(Scene scene)
         {
             var parent = scene.CreateObject("services");
             parent.CreateChild("service").AddComponent<Service>();

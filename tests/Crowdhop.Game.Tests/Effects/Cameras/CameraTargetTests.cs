@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crowdhop.Engine.Core;
+using Crowdhop.Engine.Mathematics;
 using Crowdhop.Game.Effects.Cameras;
 
 namespace Crowdhop.Game.Tests.Effects.Cameras;
@@ -68,7 +69,7 @@ public sealed class CameraTargetTests : IDisposable
     [Fact]
     public void FollowRotation_CopiesTheTargetsRotation_OnlyWhenAsked()
     {
-        var turned = MathUtil.FromEulerDegrees(0, 90, 0);
+        var turned = EngineMath.FromEulerDegrees(0, 90, 0);
         _target.Rotation = turned;
 
         _follower.UpdatePosition();

@@ -17,10 +17,10 @@ public class TemplateBoundFieldInstantiatorTests : IDisposable
         var obj = _world.CreateObject("field");
         obj.Transform.Position = new Vector3(100, -20, 7);
         // The box is in world axes: the object's own turn and scale must not stretch or turn it.
-        obj.Transform.Rotation = MathUtil.FromEulerDegrees(30, 45, 0);
+        obj.Transform.Rotation = EngineMath.FromEulerDegrees(30, 45, 0);
         obj.Transform.LocalScale = new Vector3(3, 3, 3);
         _field = obj.AddComponent<TemplateBoundFieldInstantiator>();
-        _field.template = new Template("star", _ => { }) { Rotation = MathUtil.FromEulerDegrees(0, 0, 45) };
+        _field.template = new Template("star", _ => { }) { Rotation = EngineMath.FromEulerDegrees(0, 0, 45) };
         _field.quantity = 300;
     }
 

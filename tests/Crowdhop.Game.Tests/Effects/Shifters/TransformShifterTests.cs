@@ -67,7 +67,7 @@ public class TransformShifterTests : IDisposable
     {
         var parent = _world.CreateObject("parent");
         parent.Transform.LocalScale = new Vector3(2, 2, 2);
-        parent.Transform.LocalRotation = MathUtil.FromEulerDegrees(0, 90, 0);
+        parent.Transform.LocalRotation = EngineMath.FromEulerDegrees(0, 90, 0);
         var obj = _world.CreateObject("child", parent.Transform);
         var shifter = obj.AddComponent<TransformPositionShifter>();
         shifter.shiftOnStart = false;
@@ -111,7 +111,7 @@ public class TransformShifterTests : IDisposable
     private SceneObject TurnedObject(out TransformRotationShifter shifter, ShiftSpace space)
     {
         var obj = _world.CreateObject("turned");
-        obj.Transform.Rotation = MathUtil.FromEulerDegrees(0, 90, 0);
+        obj.Transform.Rotation = EngineMath.FromEulerDegrees(0, 90, 0);
         _worldXInLocal = obj.Transform.InverseTransformDirection(Vector3.UnitX);
         shifter = obj.AddComponent<TransformRotationShifter>();
         shifter.shiftOnStart = false;

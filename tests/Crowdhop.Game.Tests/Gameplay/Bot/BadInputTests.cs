@@ -5,7 +5,7 @@ using Crowdhop.Engine.Input;
 using Crowdhop.Engine.Storage;
 using Crowdhop.Game.Content;
 using Crowdhop.Game.Core.Levels;
-using Crowdhop.Game.Gameplay.Bot;
+using Crowdhop.Game.Playthrough.Bot;
 using Crowdhop.Game.UI.Widgets;
 using State = Crowdhop.Game.Core.Levels.LevelManager.LevelStateType;
 

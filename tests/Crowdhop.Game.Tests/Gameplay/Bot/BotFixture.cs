@@ -1,6 +1,6 @@
 using Crowdhop.Engine.Core;
 using Crowdhop.Game.Content;
-using Crowdhop.Game.Gameplay.Bot;
+using Crowdhop.Game.Playthrough.Bot;
 
 namespace Crowdhop.Game.Tests.Gameplay.Bot;
 

@@ -1,4 +1,4 @@
-using Crowdhop.Game.Gameplay.Bot;
+using Crowdhop.Game.Playthrough.Bot;
 
 namespace Crowdhop.Game.Tests.Gameplay.Bot;
 

@@ -1,6 +1,6 @@
 using Crowdhop.Engine.Mathematics;
-using Crowdhop.Game.Gameplay.Bot;
-using Crowdhop.Game.Input.Replays;
+using Crowdhop.Game.Playthrough.Bot;
+using Crowdhop.Game.Playthrough.Replays;
 
 namespace Crowdhop.Game.Tests.Gameplay.Bot;
 

@@ -3,7 +3,7 @@ using Crowdhop.Engine.Diagnostics;
 using Crowdhop.Engine.Storage;
 using Crowdhop.Game.Content;
 using Crowdhop.Game.Core.Levels;
-using Crowdhop.Game.Gameplay.Bot;
+using Crowdhop.Game.Playthrough.Bot;
 using Xunit.Abstractions;
 
 namespace Crowdhop.Game.Tests.Gameplay.Bot;

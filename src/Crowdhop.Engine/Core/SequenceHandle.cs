@@ -1,0 +1,10 @@
+namespace Crowdhop.Engine.Core;
+
+/// <summary>
+/// Refers to a running timed sequence. A handle of a sequence that has ended never stops or matches a later one:
+/// the slot carries a generation number. The default handle refers to nothing.
+/// </summary>
+public readonly record struct SequenceHandle(int Slot, int Generation)
+{
+    public bool IsNone => Generation == 0;
+}

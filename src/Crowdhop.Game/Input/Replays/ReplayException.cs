@@ -1,4 +1,0 @@
-namespace Crowdhop.Game.Input.Replays;
-
-/// <summary>A replay file that cannot be read or played; the message says why, in words.</summary>
-public sealed class ReplayException(string message) : Exception(message);

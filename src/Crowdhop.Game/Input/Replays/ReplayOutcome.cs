@@ -1,9 +1,0 @@
-namespace Crowdhop.Game.Input.Replays;
-
-/// <summary>The outcomes a replay records.</summary>
-public static class ReplayOutcome
-{
-    public const string Won = "Won";
-    public const string Lost = "Lost";
-    public const string Unfinished = "Unfinished";
-}

@@ -1,0 +1,229 @@
+using Crowdhop.Game.Gameplay.Road;
+
+namespace Crowdhop.Game.Playthrough.Bot;
+
+/// <summary>
+/// The bot's way of playing. Each frame it looks ahead over a little more than one sweep of the crowd across its
+/// platform: it follows every member sideways (turning at the borders, picking up the free characters it passes,
+/// dying on the obstacles and enemies it walks into) and, for each moment, counts what a tap then would bring: the
+/// members that land on the next platform's ground, minus those its hazards would take, plus the free characters in
+/// the members' way. It taps when the best moment ahead is now.
+/// </summary>
+public sealed class SweepPolicy : ITapPolicy
+{
+    /// <summary>Distance kept from the edge of the ground a member lands on. Default 0.3.</summary>
+    public float EdgeMargin { get; init; } = 0.3f;
+
+    /// <summary>Game seconds from the decision to the crowd's start forward (the press, its release and a step). Default 0.08.</summary>
+    public float LatencySeconds { get; init; } = 0.08f;
+
+    /// <summary>Time step of the look-ahead, in game seconds. Default 0.04.</summary>
+    public float PlanStepSeconds { get; init; } = 0.04f;
+
+    /// <summary>The look-ahead never runs further than this, in game seconds. Default 20.</summary>
+    public float MaxHorizonSeconds { get; init; } = 20f;
+
+    /// <summary>What a second of waiting costs in the count, so that of two equal moments the earlier one is taken. Default 0.01.</summary>
+    public float WaitCostPerSecond { get; init; } = 0.01f;
+
+    private const float TriggerHalfThickness = 0.15f;
+    private const float BorderThickness = 0.3f;
+
+    private struct Walker
+    {
+        public float S, Z;
+        public int Direction;
+        public bool Alive;
+    }
+
+    private readonly List<Walker> _walkers = [];
+    private readonly List<(ViewCharacter Character, bool Taken)> _free = [];
+    private readonly List<(ViewHazard Hazard, int Health)> _hazards = [];
+    private List<ViewHazard> _nextHazards = [];
+    private List<ViewCharacter> _nextFree = [];
+    private readonly List<int> _lane = [];
+    private float _nextDepthMin, _nextDepthMax, _nextCentre;
+    private bool _nextIsTurn;
+    private int _platform = -1;
+    private double _committedAt = double.NaN;
+    private float _committedValue;
+
+    /// <summary>How many seconds from now the last look-ahead found the best moment to tap.</summary>
+    public float PlannedInSeconds { get; private set; }
+
+    /// <summary>What the last look-ahead expected the best tap to bring.</summary>
+    public float PlannedValue { get; private set; }
+
+    public bool ShouldTap(GameView view)
+    {
+        var current = view.Current;
+        var next = view.Next;
+        if (current is null || next is null) return false;
+        var settings = view.Settings;
+        float speed = MathF.Max(0.1f, settings.Speed);
+        float radius = settings.ActivePartColliderRadius;
+        var (groundMin, groundMax) = view.GroundSpan(current);
+        // A member turns where its capsule meets the border at the end of the ground.
+        float low = groundMin + radius, high = groundMax - radius;
+        float period = 2f * MathF.Max(0.1f, high - low) / speed;
+        float horizon = MathF.Min(MaxHorizonSeconds, period * 1.25f + LatencySeconds);
+
+        Load(view, current, next);
+        var (nextMin, nextMax) = view.GroundSpan(next);
+        float dt = PlanStepSeconds;
+        int latencySteps = (int)MathF.Round(LatencySeconds / dt);
+        int steps = (int)MathF.Ceiling(horizon / dt);
+        float best = float.MinValue;
+        int bestStep = 0;
+        for (int k = 0; k <= steps; k++)
+        {
+            if (k >= latencySteps)
+            {
+                int tapStep = k - latencySteps;
+                float value = Outcome(nextMin + EdgeMargin, nextMax - EdgeMargin, radius) - WaitCostPerSecond * tapStep * dt;
+                if (value > best + 1e-4f)
+                {
+                    best = value;
+                    bestStep = tapStep;
+                }
+            }
+            Advance(dt, speed, low, high, radius);
+        }
+        PlannedInSeconds = bestStep * dt;
+        PlannedValue = best;
+
+        // The plan is kept once made: the look-ahead is not exact, and a moment that keeps slipping ahead never comes.
+        // A new plan replaces it only when it promises at least one more member.
+        double now = view.World.Time.Seconds;
+        if (view.CurrentIndex != _platform)
+        {
+            _platform = view.CurrentIndex;
+            _committedAt = double.NaN;
+        }
+        if (double.IsNaN(_committedAt) || best >= _committedValue + 1f)
+        {
+            _committedAt = now + bestStep * dt;
+            _committedValue = best;
+        }
+        if (now + dt * 0.5 < _committedAt) return false;
+        _committedAt = double.NaN;
+        return true;
+    }
+
+    private void Load(GameView view, RoadTriggerBehaviour current, RoadTriggerBehaviour next)
+    {
+        _walkers.Clear();
+        foreach (var m in view.Members()) _walkers.Add(new Walker { S = m.S, Z = m.Z, Direction = m.Direction, Alive = true });
+        _free.Clear();
+        foreach (var f in view.FreeCharacters(current)) _free.Add((f, false));
+        _hazards.Clear();
+        foreach (var h in view.Hazards(current)) _hazards.Add((h, h.Health));
+        _nextHazards = view.Hazards(next);
+        _nextFree = view.FreeCharacters(next);
+        (_nextDepthMin, _nextDepthMax) = view.GroundDepth(next);
+        var (min, max) = view.GroundSpan(next);
+        _nextCentre = (min + max) * 0.5f;
+        _nextIsTurn = System.Numerics.Vector3.Dot(next.GetForwardVector(), current.GetForwardVector()) < 0.5f;
+    }
+
+    private void Advance(float dt, float speed, float low, float high, float radius)
+    {
+        float touch = 2f * radius;
+        for (int i = 0; i < _walkers.Count; i++)
+        {
+            var w = _walkers[i];
+            if (!w.Alive) continue;
+            w.S += w.Direction * speed * dt;
+            if (w.S > high && w.Direction > 0) { w.S = 2f * high - w.S; w.Direction = -1; }
+            else if (w.S < low && w.Direction < 0) { w.S = 2f * low - w.S; w.Direction = 1; }
+            for (int f = 0; f < _free.Count; f++)
+            {
+                var (c, taken) = _free[f];
+                if (taken || MathF.Abs(c.S - w.S) >= touch || MathF.Abs(c.Z - w.Z) >= touch) continue;
+                _free[f] = (c, true);
+                // A joiner walks the way the member that touched it walks.
+                _walkers.Add(new Walker { S = c.S, Z = c.Z, Direction = w.Direction, Alive = true });
+            }
+            for (int h = 0; h < _hazards.Count; h++)
+            {
+                var (hazard, health) = _hazards[h];
+                if (health <= 0 || w.S < hazard.SMin - radius || w.S > hazard.SMax + radius || w.Z < hazard.ZMin - radius || w.Z > hazard.ZMax + radius) continue;
+                _hazards[h] = (hazard, health - 1);
+                w.Alive = false;
+                break;
+            }
+            _walkers[i] = w;
+        }
+    }
+
+    /// <summary>
+    /// What a tap at this moment brings: members landing between the limits, less those left behind when the crowd
+    /// arrives, less hazard losses, plus pickups.
+    /// </summary>
+    private float Outcome(float landMin, float landMax, float radius)
+    {
+        float value = 0f;
+        _lane.Clear();
+        for (int i = 0; i < _walkers.Count; i++)
+        {
+            var w = _walkers[i];
+            if (!w.Alive || w.S < landMin || w.S > landMax) continue;
+            _lane.Add(i);
+        }
+        // The crowd arrives when its first member touches the next platform's trigger; whoever is then still short of
+        // the ground (or, after a turn, short of the border rising at the row's near end) stays behind.
+        float front = float.MinValue, needed;
+        if (_nextIsTurn)
+        {
+            foreach (int i in _lane)
+                if (MathF.Abs(_walkers[i].S - _nextCentre) < TriggerHalfThickness + radius) front = MathF.Max(front, _walkers[i].Z);
+            if (front == float.MinValue) return 0f;
+            float shift = _nextDepthMin - radius - front;
+            needed = _nextDepthMin + BorderThickness + radius - shift;
+        }
+        else
+        {
+            foreach (int i in _lane) front = MathF.Max(front, _walkers[i].Z);
+            foreach (var free in _nextFree)
+                foreach (int i in _lane)
+                    if (MathF.Abs(_walkers[i].S - free.S) < 2f * radius && free.Z < (_nextDepthMin + _nextDepthMax) * 0.5f)
+                    {
+                        // A joiner starts forward a touch ahead of the member that met it.
+                        front = MathF.Max(front, _walkers[i].Z + 2f * radius);
+                        break;
+                    }
+            if (front == float.MinValue) return 0f;
+            float shift = (_nextDepthMin + _nextDepthMax) * 0.5f - TriggerHalfThickness - radius - front;
+            needed = _nextDepthMin - shift;
+        }
+        int kept = 0;
+        for (int j = 0; j < _lane.Count; j++)
+        {
+            if (_walkers[_lane[j]].Z < needed) continue;
+            _lane[kept++] = _lane[j];
+        }
+        _lane.RemoveRange(kept, _lane.Count - kept);
+        value += _lane.Count;
+        foreach (var hazard in _nextHazards)
+        {
+            int inLane = 0;
+            foreach (int i in _lane)
+            {
+                float s = _walkers[i].S;
+                if (s >= hazard.SMin - radius && s <= hazard.SMax + radius) inLane++;
+            }
+            value -= Math.Min(inLane, hazard.Health);
+        }
+        float touch = 2f * radius;
+        foreach (var free in _nextFree)
+        {
+            foreach (int i in _lane)
+            {
+                if (MathF.Abs(_walkers[i].S - free.S) >= touch) continue;
+                value += 1f;
+                break;
+            }
+        }
+        return value;
+    }
+}
