@@ -248,6 +248,7 @@ public sealed partial class World : IDisposable
         public int Repeats;
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "A failure is reported to the world it happened in, beside the overload that keeps the world's records of failing components.")]
     internal void ReportFailure(string what, Exception ex, object? context = null)
     {
         Log.Error($"{ex.GetType().Name} in {what}: {ex.Message}\n{ex.StackTrace}", context);

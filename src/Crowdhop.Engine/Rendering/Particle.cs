@@ -4,6 +4,8 @@ using Crowdhop.Engine.Mathematics;
 namespace Crowdhop.Engine.Rendering;
 
 /// <summary>One live particle of a <see cref="ParticleSystem"/>, in world space.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1051:Do not declare visible instance fields",
+    Justification = "Plain data in the system's pooled array, changed in place by reference each frame and read by the renderer through a read-only span: fields, not copies through properties.")]
 public struct Particle
 {
     public Vector3 Position;
