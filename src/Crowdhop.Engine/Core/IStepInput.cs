@@ -7,5 +7,6 @@ namespace Crowdhop.Engine.Core;
 /// </summary>
 public interface IStepInput
 {
+    /// <summary>Acts on <paramref name="world"/> before its next step.</summary>
     void BeforeStep(World world);
 }
