@@ -34,14 +34,17 @@ public sealed class SoundMixer
         public double LastStart { get; set; } = double.NegativeInfinity;
     }
 
+    /// <summary>A mixer that plays through <paramref name="backend"/>, with effects and music on at full volume.</summary>
     public SoundMixer(ISoundBackend backend)
     {
         ArgumentNullException.ThrowIfNull(backend);
         Backend = backend;
     }
 
+    /// <summary>What the mixer plays through.</summary>
     public ISoundBackend Backend { get; }
 
+    /// <summary>Whether effects are heard. Default true.</summary>
     public bool EffectsOn
     {
         get => _effectsOn;
@@ -55,6 +58,7 @@ public sealed class SoundMixer
         set => _effectsVolume = Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>Whether the music is heard; switching it on again resumes the loop asked for. Default true.</summary>
     public bool MusicOn
     {
         get => _musicOn;
@@ -97,6 +101,8 @@ public sealed class SoundMixer
         return sound;
     }
 
+    /// <summary>The clip of effect number <paramref name="sound"/>.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">No effect has that number.</exception>
     public SoundClip ClipOf(int sound) => _sounds[sound].Clip;
 
     /// <summary>
