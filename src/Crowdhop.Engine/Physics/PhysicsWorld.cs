@@ -63,6 +63,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         return Worlds.GetValue(world, static w => new PhysicsWorld(w));
     }
 
+    /// <summary>The world this physics belongs to.</summary>
     public World World { get; }
 
     /// <summary>The layer collision matrix: which layers touch, push and trigger each other.</summary>
