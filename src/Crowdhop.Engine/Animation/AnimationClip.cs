@@ -13,8 +13,10 @@ public sealed class AnimationClip
         foreach (var track in tracks) Seconds = MathF.Max(Seconds, track.Seconds);
     }
 
+    /// <summary>The name a <see cref="ClipPlayer"/> plays the clip by.</summary>
     public string Name { get; }
 
+    /// <summary>The animated values of the clip.</summary>
     public IReadOnlyList<ClipTrack> Tracks { get; }
 
     /// <summary>Length of the clip: the time of its last key.</summary>

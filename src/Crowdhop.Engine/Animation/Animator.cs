@@ -24,6 +24,7 @@ public sealed class Animator : Component
     private readonly IKGoalState[] _goals = new IKGoalState[4];
     private int _returnState;
 
+    /// <summary>An animator in "Idle" with the default transitions.</summary>
     public Animator()
     {
         foreach (var name in new[] { AnimatorStates.Idle, AnimatorStates.Run, AnimatorStates.Fight, AnimatorStates.Attack, AnimatorStates.Win })
@@ -77,18 +78,22 @@ public sealed class Animator : Component
         if (!_pendingTriggers.Contains(hash)) _pendingTriggers.Add(hash);
     }
 
+    /// <summary>Sets the trigger named <paramref name="name"/>, as <see cref="SetTrigger(int)"/> does.</summary>
     public void SetTrigger(string name) => SetTrigger(StringToHash(name));
 
+    /// <summary>Takes back a trigger that was set and not yet taken.</summary>
     public void ResetTrigger(int hash) => _pendingTriggers.Remove(hash);
 
     /// <summary>Whether a trigger has been set and not yet taken.</summary>
     public bool IsTriggerSet(int hash) => _pendingTriggers.Contains(hash);
 
+    /// <summary>Whether the current state is the one named <paramref name="name"/>.</summary>
     public bool IsInState(string name) => CurrentState == StringToHash(name);
 
     /// <summary>How far (0..1) the limb is pulled from its animated pose to the goal position.</summary>
     public void SetIKPositionWeight(IKGoal goal, float weight) => _goals[(int)goal].PositionWeight = Math.Clamp(weight, 0f, 1f);
 
+    /// <summary>How far (0..1) the hand or foot turns from its animated rotation to the goal rotation.</summary>
     public void SetIKRotationWeight(IKGoal goal, float weight) => _goals[(int)goal].RotationWeight = Math.Clamp(weight, 0f, 1f);
 
     /// <summary>The world position the hand or foot reaches for.</summary>
@@ -97,28 +102,37 @@ public sealed class Animator : Component
     /// <summary>The world rotation the hand or foot turns to.</summary>
     public void SetIKRotation(IKGoal goal, Quaternion rotation) => _goals[(int)goal].Rotation = rotation;
 
+    /// <summary>The position weight set for <paramref name="goal"/>.</summary>
     public float GetIKPositionWeight(IKGoal goal) => _goals[(int)goal].PositionWeight;
 
+    /// <summary>The rotation weight set for <paramref name="goal"/>.</summary>
     public float GetIKRotationWeight(IKGoal goal) => _goals[(int)goal].RotationWeight;
 
+    /// <summary>The goal position set for <paramref name="goal"/>.</summary>
     public Vector3 GetIKPosition(IKGoal goal) => _goals[(int)goal].Position;
 
+    /// <summary>The goal rotation set for <paramref name="goal"/>.</summary>
     public Quaternion GetIKRotation(IKGoal goal) => _goals[(int)goal].Rotation;
 
     /// <summary>How far (0..1) the head turns towards <see cref="LookAtPosition"/>.</summary>
     public float LookAtWeight { get; private set; }
 
+    /// <summary>The world point the head turns towards, by <see cref="LookAtWeight"/>.</summary>
     public Vector3 LookAtPosition { get; private set; }
 
+    /// <summary>Sets <see cref="LookAtWeight"/>, clamped to 0..1.</summary>
     public void SetLookAtWeight(float weight) => LookAtWeight = Math.Clamp(weight, 0f, 1f);
 
+    /// <summary>Sets <see cref="LookAtPosition"/>.</summary>
     public void SetLookAtPosition(Vector3 position) => LookAtPosition = position;
 
     /// <summary>Animated frames run so far (inverse-kinematics passes included).</summary>
     public long FrameCount { get; private set; }
 
+    /// <summary>Finds the rig among the object and its descendants when none was set.</summary>
     protected override void OnFirstUpdate() => Rig ??= GetComponentInChildren<HumanoidRig>();
 
+    /// <summary>Runs one animated frame with the frame's game time.</summary>
     protected override void OnLateUpdate() => Advance(World!.Time.FrameDeltaSeconds);
 
     /// <summary>Runs one animated frame of <paramref name="seconds"/>: triggers, state time, pose, inverse-kinematics pass.</summary>

@@ -18,6 +18,7 @@ public sealed class ClipPlayer : Component
     /// <summary>Seconds into <see cref="CurrentClip"/>.</summary>
     public float Seconds { get; private set; }
 
+    /// <summary>Whether a clip is playing: from <see cref="Play"/> until its end or <see cref="Stop"/>.</summary>
     public bool IsPlaying { get; private set; }
 
     /// <summary>A clip to play when the player first becomes active; none by default.</summary>
@@ -26,8 +27,10 @@ public sealed class ClipPlayer : Component
     /// <summary>Raised with the clip's name when a clip reaches its end.</summary>
     public event Action<string>? Finished;
 
+    /// <summary>The clips the player knows, by name.</summary>
     public IReadOnlyCollection<AnimationClip> Clips => _clips.Values;
 
+    /// <summary>Adds a clip, replacing one of the same name.</summary>
     public void AddClip(AnimationClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
@@ -54,11 +57,13 @@ public sealed class ClipPlayer : Component
     /// <summary>Stops where it is; the targets keep their current values.</summary>
     public void Stop() => IsPlaying = false;
 
+    /// <summary>Plays <see cref="PlayOnStart"/> when it is set.</summary>
     protected override void OnFirstUpdate()
     {
         if (PlayOnStart is { } name) Play(name);
     }
 
+    /// <summary>Advances the clip by the frame's game time, raising <see cref="Finished"/> when it reaches its end.</summary>
     protected override void OnUpdate()
     {
         if (!IsPlaying || CurrentClip is null) return;

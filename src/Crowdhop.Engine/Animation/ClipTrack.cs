@@ -21,10 +21,13 @@ public sealed class ClipTrack
         _keys = [.. keys.OrderBy(k => k.Seconds)];
     }
 
+    /// <summary>The name path of the animated object below the player's object; empty for the player's own.</summary>
     public string Path { get; }
 
+    /// <summary>The value the track drives.</summary>
     public ClipProperty Property { get; }
 
+    /// <summary>The keys in time order.</summary>
     public IReadOnlyList<ClipKey> Keys => _keys;
 
     /// <summary>The time of the last key.</summary>

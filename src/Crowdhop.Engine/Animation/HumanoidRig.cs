@@ -15,11 +15,17 @@ public sealed class HumanoidRig : Component
     /// <summary>Seconds over which a new state's pose blends in from the last one.</summary>
     public const float BlendSeconds = 0.15f;
 
+    /// <summary>Height of the hips above the feet, in world units.</summary>
     public const float HipHeight = 0.9f;
+    /// <summary>Hip to knee, in world units.</summary>
     public const float UpperLegLength = 0.45f;
+    /// <summary>Knee to ankle, in world units.</summary>
     public const float LowerLegLength = 0.4f;
+    /// <summary>Hips to neck, in world units.</summary>
     public const float SpineLength = 0.5f;
+    /// <summary>Shoulder to elbow, in world units.</summary>
     public const float UpperArmLength = 0.3f;
+    /// <summary>Elbow to wrist, in world units.</summary>
     public const float LowerArmLength = 0.28f;
 
     private static readonly int Count = Enum.GetValues<HumanoidLimb>().Length;

@@ -6,5 +6,6 @@ namespace Crowdhop.Engine.Animation;
 /// </summary>
 public interface IIKPassHandler
 {
+    /// <summary>Sets the goals of <paramref name="animator"/> for this frame.</summary>
     void OnIKPass(Animator animator);
 }

@@ -11,6 +11,7 @@ namespace Crowdhop.Engine.Animation;
 /// </summary>
 public sealed class LimbShape : Component
 {
+    /// <summary>The kind of solid. Default: a box.</summary>
     public LimbShapeKind Kind { get; set; } = LimbShapeKind.Box;
 
     /// <summary>Dimensions in local units (see <see cref="LimbShapeKind"/>). Default (1, 1, 1).</summary>
@@ -19,6 +20,7 @@ public sealed class LimbShape : Component
     /// <summary>Centre of the solid in the object's local space. Default zero.</summary>
     public Vector3 Offset { get; set; }
 
+    /// <summary>The solid's colour. Default white.</summary>
     public Color Color { get; set; } = Color.White;
 
     /// <summary>The solid's local-to-world matrix: a unit solid scaled by <see cref="Size"/>, moved to <see cref="Offset"/>, then the object's transform.</summary>

@@ -19,7 +19,9 @@ public interface ISoundBackend
     /// <summary>Plays <paramref name="loop"/> over and over in place of any music playing.</summary>
     void PlayMusic(SoundClip loop, float volume);
 
+    /// <summary>Changes the volume (0 to 1) of the music playing.</summary>
     void SetMusicVolume(float volume);
 
+    /// <summary>Stops the music.</summary>
     void StopMusic();
 }

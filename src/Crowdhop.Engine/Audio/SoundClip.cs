@@ -17,12 +17,16 @@ public sealed class SoundClip
         SampleRate = sampleRate;
     }
 
+    /// <summary>What the clip is called in logs.</summary>
     public string Name { get; }
 
+    /// <summary>The samples, each from -1 to 1.</summary>
     public float[] Samples { get; }
 
+    /// <summary>Samples per second.</summary>
     public int SampleRate { get; }
 
+    /// <summary>How long the clip lasts at its sample rate.</summary>
     public float DurationSeconds => Samples.Length / (float)SampleRate;
 
     /// <summary>The largest magnitude of any sample.</summary>

@@ -34,14 +34,17 @@ public sealed class SoundMixer
         public double LastStart { get; set; } = double.NegativeInfinity;
     }
 
+    /// <summary>A mixer that plays through <paramref name="backend"/>, with effects and music on at full volume.</summary>
     public SoundMixer(ISoundBackend backend)
     {
         ArgumentNullException.ThrowIfNull(backend);
         Backend = backend;
     }
 
+    /// <summary>What the mixer plays through.</summary>
     public ISoundBackend Backend { get; }
 
+    /// <summary>Whether effects are heard. Default true.</summary>
     public bool EffectsOn
     {
         get => _effectsOn;
@@ -55,6 +58,7 @@ public sealed class SoundMixer
         set => _effectsVolume = Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>Whether the music is heard; switching it on again resumes the loop asked for. Default true.</summary>
     public bool MusicOn
     {
         get => _musicOn;
@@ -83,6 +87,7 @@ public sealed class SoundMixer
     public SoundClip? Music => _music;
 
     /// <summary>Makes <paramref name="clip"/> an effect and returns its number.</summary>
+    /// <param name="clip">The sound of the effect.</param>
     /// <param name="maxVoices">Copies that may sound at once; at least 1. Default 8.</param>
     /// <param name="minIntervalSeconds">Least time between two starts; a request sooner is dropped. Default 0.</param>
     public int Add(SoundClip clip, int maxVoices = DefaultMaxVoices, float minIntervalSeconds = 0f)
@@ -97,6 +102,8 @@ public sealed class SoundMixer
         return sound;
     }
 
+    /// <summary>The clip of effect number <paramref name="sound"/>.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">No effect has that number.</exception>
     public SoundClip ClipOf(int sound) => _sounds[sound].Clip;
 
     /// <summary>
@@ -104,6 +111,8 @@ public sealed class SoundMixer
     /// effects are off or muted, when its copies already sounding reach its voice limit, or when it started less than
     /// its minimum interval ago.
     /// </summary>
+    /// <param name="sound">The effect's number, from <see cref="Add"/>.</param>
+    /// <param name="nowSeconds">The time now, on the clock the voices and intervals are counted in.</param>
     /// <param name="volume">0 to 1, times the effects volume.</param>
     /// <param name="pitch">Factor on the pitch and speed; above 0.</param>
     public bool Play(int sound, double nowSeconds, float volume = 1f, float pitch = 1f)

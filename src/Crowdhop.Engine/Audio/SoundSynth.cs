@@ -26,8 +26,10 @@ public sealed class SoundSynth
         _noiseState = seed == 0 ? 1u : seed;
     }
 
+    /// <summary>Samples per second of the clip made.</summary>
     public int SampleRate { get; }
 
+    /// <summary>Length of the clip made.</summary>
     public float Seconds => _buffer.Length / (float)SampleRate;
 
     /// <summary>

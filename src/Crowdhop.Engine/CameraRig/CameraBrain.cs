@@ -25,11 +25,13 @@ public sealed class CameraBrain : Component
     /// <summary>The virtual camera shown (or blended towards), or null.</summary>
     public VirtualCamera? LiveCamera => _live;
 
+    /// <summary>Whether the picture is still blending towards the live camera.</summary>
     public bool IsBlending => _live is not null && _blendElapsed < _blendDuration;
 
     /// <summary>The pose given to the camera last frame, before the shake.</summary>
     public CameraState Output { get; private set; }
 
+    /// <summary>Starts driving the camera after each frame's late updates; the first live camera is cut to.</summary>
     protected override void OnActivated()
     {
         _subscribed = World;
@@ -37,6 +39,7 @@ public sealed class CameraBrain : Component
         _live = null;
     }
 
+    /// <summary>Stops driving the camera; no virtual camera is live any more.</summary>
     protected override void OnDeactivated()
     {
         if (_subscribed is not null) _subscribed.AfterLateUpdate -= Drive;

@@ -16,6 +16,7 @@ public sealed class CameraRigWorld
 
     private CameraRigWorld() { }
 
+    /// <summary>The camera rig of <paramref name="world"/>, made on first use.</summary>
     public static CameraRigWorld For(World world)
     {
         ArgumentNullException.ThrowIfNull(world);

@@ -146,6 +146,7 @@ public sealed class GroupComposer : Component
     /// <summary>Forgets the last framing, so the next one is taken at once.</summary>
     public void Snap() => _hasLast = false;
 
+    /// <summary>Forgets the last framing, so the first one after activation is taken at once.</summary>
     protected override void OnActivated() => _hasLast = false;
 
     private static float RequiredDistance(TargetGroup group, Vector3 centre, Quaternion inverse, float fov, float aspect, Vector2 areaCentre, Vector2 areaHalf)

@@ -30,16 +30,22 @@ public sealed class ImpulseSignal
         AttackSeconds = Math.Clamp(attackSeconds, 0f, durationSeconds);
     }
 
+    /// <summary>What the signal is called in logs.</summary>
     public string Name { get; }
 
+    /// <summary>Seconds from the start of the shake to its end.</summary>
     public float DurationSeconds { get; }
 
+    /// <summary>Largest offset of the camera's position on each axis, in world units, at strength 1.</summary>
     public Vector3 PositionAmplitude { get; }
 
+    /// <summary>Largest turn of the camera about each axis, in degrees, at strength 1.</summary>
     public Vector3 RotationAmplitudeDegrees { get; }
 
+    /// <summary>Swings per second.</summary>
     public float FrequencyHz { get; }
 
+    /// <summary>Seconds of the rise to full strength. Default 0.03.</summary>
     public float AttackSeconds { get; }
 
     /// <summary>The strength of the shake at <paramref name="seconds"/> after it began: 0 before, 1 at the end of the attack, 0 from the end on.</summary>
@@ -68,5 +74,6 @@ public sealed class ImpulseSignal
         rotationDegrees = RotationAmplitudeDegrees * new Vector3(wave.Z, wave.X, wave.Y) * e;
     }
 
+    /// <summary>The name, for logs.</summary>
     public override string ToString() => $"ImpulseSignal '{Name}'";
 }

@@ -6,6 +6,7 @@ namespace Crowdhop.Engine.CameraRig;
 /// <summary>Sends camera impulses: every camera with an <see cref="ImpulseListener"/> shakes along the definition's signal.</summary>
 public sealed class ImpulseSource : Component
 {
+    /// <summary>The signal of the impulses sent and its gains.</summary>
     public ImpulseDefinition Definition { get; set; } = new();
 
     /// <summary>Direction and strength of <see cref="GenerateImpulse()"/>. Default (0, −1, 0).</summary>

@@ -18,6 +18,7 @@ public sealed class TargetGroup : Component
         set => _targets = value ?? [];
     }
 
+    /// <summary>Adds <paramref name="target"/> with its weight in the framing and the radius kept in view around it.</summary>
     public void AddMember(Transform target, float weight, float radius) => _targets = [.. _targets, new TargetGroupMember(target, weight, radius)];
 
     /// <summary>Removes every member for <paramref name="target"/>.</summary>

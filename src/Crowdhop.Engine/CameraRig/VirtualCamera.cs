@@ -31,6 +31,7 @@ public sealed class VirtualCamera : Component, IIndexedMember
     /// <summary>A target to keep <see cref="FollowOffset"/> from, in world axes; none keeps the camera where it is.</summary>
     public Transform? Follow { get; set; }
 
+    /// <summary>Where the camera stays from <see cref="Follow"/>, in world axes. Default 5 up and 10 behind.</summary>
     public Vector3 FollowOffset { get; set; } = new(0f, 5f, -10f);
 
     /// <summary>A target to turn towards; none keeps the camera's rotation.</summary>
@@ -61,6 +62,7 @@ public sealed class VirtualCamera : Component, IIndexedMember
         if (composer is { IsActiveAndEnabled: true }) composer.Apply(this, aspect, deltaSeconds);
     }
 
+    /// <summary>Joins the world's virtual cameras, as the most recently activated.</summary>
     protected override void OnActivated()
     {
         var rig = CameraRigWorld.For(World!);
@@ -68,6 +70,7 @@ public sealed class VirtualCamera : Component, IIndexedMember
         rig.CameraList.Add(this);
     }
 
+    /// <summary>Leaves the world's virtual cameras; it is no longer live.</summary>
     protected override void OnDeactivated()
     {
         IsLive = false;

@@ -65,6 +65,7 @@ public sealed class GameClock
     /// <summary>Physics steps run so far.</summary>
     public long PhysicsStepCount { get; internal set; }
 
+    /// <summary>Whether a physics step is running now, so that <see cref="DeltaSeconds"/> is the fixed step.</summary>
     public bool InPhysicsStep { get; internal set; }
 
     internal double PhysicsAccumulator;

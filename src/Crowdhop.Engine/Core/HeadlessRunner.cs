@@ -3,13 +3,16 @@ namespace Crowdhop.Engine.Core;
 /// <summary>Steps a world with chosen real deltas and no window: for tests, tools and the autoplay bot.</summary>
 public sealed class HeadlessRunner(World world, float frameSeconds = 1f / 60f)
 {
+    /// <summary>The world this runner steps.</summary>
     public World World { get; } = world;
 
     /// <summary>Real seconds per frame. Default 1/60.</summary>
     public float FrameSeconds { get; set; } = frameSeconds;
 
+    /// <summary>Steps one frame of <see cref="FrameSeconds"/>.</summary>
     public void Frame() => World.Step(FrameSeconds);
 
+    /// <summary>Steps <paramref name="count"/> frames of <see cref="FrameSeconds"/> each.</summary>
     public void Frames(int count)
     {
         for (int i = 0; i < count; i++) World.Step(FrameSeconds);

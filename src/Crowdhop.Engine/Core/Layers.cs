@@ -6,9 +6,13 @@ namespace Crowdhop.Engine.Core;
 /// </summary>
 public static class Layers
 {
+    /// <summary>How many layers there are; a layer number is from 0 to <c>Count - 1</c>.</summary>
     public const int Count = 32;
+    /// <summary>The layer of an object that was given none.</summary>
     public const int Default = 0;
+    /// <summary>The layer that rays pass through unless their mask names it.</summary>
     public const int IgnoreRays = 2;
+    /// <summary>The layer of user interface objects.</summary>
     public const int UI = 5;
 
     /// <summary>Every layer except <see cref="IgnoreRays"/>: what rays hit unless told otherwise.</summary>

@@ -18,6 +18,8 @@ public sealed class QuitSignals : IDisposable
     private readonly List<PosixSignalRegistration> _registrations = [];
     private int _requested;
 
+    /// <summary>Starts handling the quit signals; where the platform has none of them, nothing is handled.</summary>
+    /// <param name="requestQuit">Called once, on a thread of the runtime's, when the first signal comes.</param>
     public QuitSignals(Action requestQuit)
     {
         ArgumentNullException.ThrowIfNull(requestQuit);
@@ -40,6 +42,7 @@ public sealed class QuitSignals : IDisposable
         _requestQuit();
     }
 
+    /// <summary>Gives the signals back their default handling.</summary>
     public void Dispose()
     {
         foreach (var registration in _registrations) registration.Dispose();

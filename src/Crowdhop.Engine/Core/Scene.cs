@@ -14,8 +14,10 @@ public sealed class Scene
         BuildIndex = buildIndex;
     }
 
+    /// <summary>The world the scene belongs to.</summary>
     public World World { get; }
 
+    /// <summary>The scene's name, by which it is loaded and found.</summary>
     public string Name { get; }
 
     /// <summary>Position in the build list, or -1 for a scene loaded by name only.</summary>
@@ -24,6 +26,7 @@ public sealed class Scene
     /// <summary>False while the scene is still being built; its objects run no lifecycle until it is loaded.</summary>
     public bool IsLoaded { get; internal set; }
 
+    /// <summary>The objects at the top of the scene's hierarchy, in their order.</summary>
     public IReadOnlyList<SceneObject> Roots => _roots;
 
     /// <summary>Creates a root object in this scene.</summary>
@@ -38,6 +41,7 @@ public sealed class Scene
     /// <summary>Copies a template as a root object of this scene.</summary>
     public SceneObject Instantiate(Template template) => template.CreateCopy(this, null, null, null);
 
+    /// <summary>Adds the root objects, in their order, to <paramref name="results"/>.</summary>
     public void GetRootObjects(List<SceneObject> results) => results.AddRange(_roots);
 
     internal void AddRoot(SceneObject obj)
@@ -56,5 +60,6 @@ public sealed class Scene
 
     internal int RootIndexOf(SceneObject obj) => _roots.IndexOf(obj);
 
+    /// <summary>The scene's name.</summary>
     public override string ToString() => Name;
 }

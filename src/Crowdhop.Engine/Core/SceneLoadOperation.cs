@@ -17,6 +17,7 @@ public sealed class SceneLoadOperation
     /// <summary>From 0 to 1; 1 exactly when <see cref="IsDone"/>.</summary>
     public float Progress { get; internal set; }
 
+    /// <summary>Whether the load has finished and the scene is loaded.</summary>
     public bool IsDone { get; internal set; }
 
     internal IEnumerator<float> Steps { get; }

@@ -36,10 +36,12 @@ public sealed class SceneManager
     /// <summary>The always-loaded scene that objects kept across unloads move to.</summary>
     public Scene KeptScene { get; }
 
+    /// <summary>The scenes loaded now, the kept scene among them, in the order they were loaded.</summary>
     public IReadOnlyList<Scene> LoadedScenes => _loaded;
 
     internal IEnumerable<Scene> AllScenes => _loaded.Concat(_loading.Select(o => o.Scene));
 
+    /// <summary>How many scenes the build list has.</summary>
     public int BuildSceneCount => _buildList.Count;
 
     /// <summary>
@@ -84,8 +86,10 @@ public sealed class SceneManager
         _byName[definition.Name] = definition;
     }
 
+    /// <summary>Whether a scene of that name was registered to be loaded.</summary>
     public bool IsKnown(string name) => _byName.ContainsKey(name);
 
+    /// <summary>The name of the scene at <paramref name="buildIndex"/> of the build list, or null when there is none.</summary>
     public string? GetBuildSceneName(int buildIndex) =>
         buildIndex >= 0 && buildIndex < _buildList.Count ? _buildList[buildIndex].Name : null;
 
@@ -146,12 +150,14 @@ public sealed class SceneManager
         return true;
     }
 
+    /// <summary>The first loaded scene named <paramref name="name"/>, or null.</summary>
     public Scene? GetLoadedScene(string name)
     {
         foreach (var s in _loaded) if (s.Name == name) return s;
         return null;
     }
 
+    /// <summary>The first loaded scene of <paramref name="buildIndex"/> in the build list, or null.</summary>
     public Scene? GetLoadedScene(int buildIndex)
     {
         foreach (var s in _loaded) if (s.BuildIndex == buildIndex && buildIndex >= 0) return s;

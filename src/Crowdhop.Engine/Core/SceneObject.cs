@@ -21,8 +21,10 @@ public sealed class SceneObject
         Transform = new Transform(this);
     }
 
+    /// <summary>The object's name: for logs and for finding it by path (<see cref="Transform.Find"/>).</summary>
     public string Name { get; set; }
 
+    /// <summary>A free label that game code compares with <see cref="CompareTag"/>. Default: <see cref="Untagged"/>.</summary>
     public string Tag { get; set; } = Untagged;
 
     /// <summary>Layer number, 0 to 31. Default 0.</summary>
@@ -44,11 +46,13 @@ public sealed class SceneObject
         set => Layer = Layers.NameToLayer(value) is var n and >= 0 ? n : throw new ArgumentException($"Unknown layer '{value}'.", nameof(value));
     }
 
+    /// <summary>The object's place in the hierarchy and in the world.</summary>
     public Transform Transform { get; }
 
     /// <summary>The scene the object belongs to; null outside any scene.</summary>
     public Scene? Scene { get; private set; }
 
+    /// <summary>The world of the object's scene; null outside any scene.</summary>
     public World? World => Scene?.World;
 
     /// <summary>Whether the object itself is switched on; it may still be inactive through a parent.</summary>
@@ -60,6 +64,7 @@ public sealed class SceneObject
     /// <summary>Objects kept across unloads move to the world's kept scene when their scene unloads.</summary>
     public bool KeepAcrossUnloads { get; set; }
 
+    /// <summary>Whether the object was destroyed.</summary>
     public bool IsDestroyed { get; internal set; }
 
     internal bool DestroyQueued { get; set; }
@@ -67,6 +72,7 @@ public sealed class SceneObject
     /// <summary>Suppresses activation while a template copy is being built.</summary>
     internal bool UnderConstruction { get; set; }
 
+    /// <summary>The attached components in the order they were added, destroyed ones included until the frame ends.</summary>
     public IReadOnlyList<Component> Components => _components;
 
     /// <summary>Changes whenever a component is added or removed, so that a list of components found on this object can be kept until then.</summary>
@@ -97,6 +103,7 @@ public sealed class SceneObject
         return component;
     }
 
+    /// <summary>The first component of type <typeparamref name="T"/> on this object that is not destroyed; null when none.</summary>
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in _components)
@@ -104,12 +111,15 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>Looks for a component of type <typeparamref name="T"/> on this object, as <see cref="GetComponent{T}"/> does.</summary>
+    /// <returns>Whether one was found.</returns>
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;
         return component is not null;
     }
 
+    /// <summary>Adds every component of type <typeparamref name="T"/> on this object that is not destroyed to <paramref name="results"/>, without allocating.</summary>
     public void GetComponents<T>(List<T> results) where T : class
     {
         foreach (var c in _components)
@@ -152,6 +162,7 @@ public sealed class SceneObject
         for (int i = 0; i < children.Count; i++) children[i].Owner.GetComponentsInChildren(results, includeInactive);
     }
 
+    /// <summary>Every component of type <typeparamref name="T"/> on this object and its descendants, depth first, in a new list.</summary>
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var results = new List<T>();
@@ -167,6 +178,7 @@ public sealed class SceneObject
         World?.RefreshActivation(this);
     }
 
+    /// <summary>Whether the object's <see cref="Tag"/> is <paramref name="tag"/>.</summary>
     public bool CompareTag(string tag) => Tag == tag;
 
     /// <summary>Destroys the object and its descendants at the end of the frame.</summary>
@@ -193,5 +205,6 @@ public sealed class SceneObject
 
     internal void OnParentChanged() => World?.RefreshActivation(this);
 
+    /// <summary>The object's name.</summary>
     public override string ToString() => Name;
 }

@@ -7,8 +7,10 @@ public sealed class SceneUnloadOperation
 
     internal SceneUnloadOperation(Scene scene) => Scene = scene;
 
+    /// <summary>The scene being unloaded.</summary>
     public Scene Scene { get; }
 
+    /// <summary>Whether the scene has been unloaded.</summary>
     public bool IsDone { get; private set; }
 
     /// <summary>Called once when the scene's objects are gone; added after that, it is called at once.</summary>

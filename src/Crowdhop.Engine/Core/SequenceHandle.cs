@@ -6,5 +6,6 @@ namespace Crowdhop.Engine.Core;
 /// </summary>
 public readonly record struct SequenceHandle(int Slot, int Generation)
 {
+    /// <summary>Whether the handle refers to nothing (the default handle).</summary>
     public bool IsNone => Generation == 0;
 }

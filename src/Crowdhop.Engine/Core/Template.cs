@@ -25,6 +25,7 @@ public sealed class Template
         Id = Interlocked.Increment(ref _nextId);
     }
 
+    /// <summary>The name of the template, and of each copy made from it.</summary>
     public string Name { get; }
 
     /// <summary>A number unique to this template in the process.</summary>
@@ -33,8 +34,10 @@ public sealed class Template
     /// <summary>The local position a copy gets when no pose is given.</summary>
     public Vector3 Position { get; init; }
 
+    /// <summary>The local rotation a copy gets when no pose is given. Default: none.</summary>
     public Quaternion Rotation { get; init; } = Quaternion.Identity;
 
+    /// <summary>The local scale a copy gets. Default: one on each axis.</summary>
     public Vector3 Scale { get; init; } = Vector3.One;
 
     /// <summary>
@@ -70,5 +73,6 @@ public sealed class Template
         return root;
     }
 
+    /// <summary>The template's name and number, for logs.</summary>
     public override string ToString() => $"Template '{Name}' #{Id}";
 }

@@ -29,8 +29,11 @@ public sealed class Transform
     /// <summary>Children in their order; do not keep the list across frames.</summary>
     public IReadOnlyList<Transform> Children => _children;
 
+    /// <summary>How many children this transform has.</summary>
     public int ChildCount => _children.Count;
 
+    /// <summary>The child at <paramref name="index"/> in the children's order.</summary>
+    /// <exception cref="ArgumentOutOfRangeException"><paramref name="index"/> is not below <see cref="ChildCount"/>.</exception>
     public Transform GetChild(int index) => _children[index];
 
     /// <summary>Position in the world; writing it moves the object, keeping its children's local poses.</summary>
@@ -40,24 +43,28 @@ public sealed class Transform
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
+    /// <summary>Rotation in the world; writing it turns the object, keeping its children's local poses.</summary>
     public Quaternion Rotation
     {
         get { Refresh(); return _worldRotation; }
         set => LocalRotation = Parent is null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
     }
 
+    /// <summary>Position relative to the parent (to the world for a root object). Default: the origin.</summary>
     public Vector3 LocalPosition
     {
         get => _localPosition;
         set { _localPosition = value; MarkDirty(); }
     }
 
+    /// <summary>Rotation relative to the parent (to the world for a root object). Default: none.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
         set { _localRotation = value; MarkDirty(); }
     }
 
+    /// <summary>Scale relative to the parent. Default: one on each axis.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
@@ -71,6 +78,7 @@ public sealed class Transform
         set => Rotation = EngineMath.FromEulerDegrees(value);
     }
 
+    /// <summary>The local rotation as Euler angles in degrees, in the order of <see cref="EulerAngles"/>.</summary>
     public Vector3 LocalEulerAngles
     {
         get => EngineMath.ToEulerDegrees(_localRotation);
@@ -80,10 +88,13 @@ public sealed class Transform
     /// <summary>The world scale, ignoring any skew from rotated, non-uniformly scaled parents.</summary>
     public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
 
+    /// <summary>The object's +X axis in the world.</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
+    /// <summary>The object's +Y axis in the world.</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
+    /// <summary>The object's +Z axis in the world; writing it turns the object to face that way, with +Y kept up.</summary>
     public Vector3 Forward
     {
         get => Vector3.Transform(Vector3.UnitZ, Rotation);
@@ -96,6 +107,7 @@ public sealed class Transform
         get { Refresh(); return _localToWorld; }
     }
 
+    /// <summary>Matrix from world to local space, the inverse of <see cref="LocalToWorld"/>; computed on each read.</summary>
     public Matrix4x4 WorldToLocal
     {
         get
@@ -105,6 +117,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Sets the local position and rotation together, marking the hierarchy changed once.</summary>
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         _localPosition = position;
@@ -112,19 +125,23 @@ public sealed class Transform
         MarkDirty();
     }
 
+    /// <summary>Places the object at a world position and rotation.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         Rotation = rotation;
         Position = position;
     }
 
+    /// <summary>A point from local to world space, with this transform's position, rotation and scale.</summary>
     public Vector3 TransformPoint(Vector3 localPoint) => Vector3.Transform(localPoint, LocalToWorld);
 
+    /// <summary>A point from world to local space: the inverse of <see cref="TransformPoint"/>.</summary>
     public Vector3 InverseTransformPoint(Vector3 worldPoint) => Vector3.Transform(worldPoint, WorldToLocal);
 
     /// <summary>Rotates a direction from local to world space (scale is not applied).</summary>
     public Vector3 TransformDirection(Vector3 localDirection) => Vector3.Transform(localDirection, Rotation);
 
+    /// <summary>Rotates a direction from world to local space (scale is not applied).</summary>
     public Vector3 InverseTransformDirection(Vector3 worldDirection) =>
         Vector3.Transform(worldDirection, Quaternion.Inverse(Rotation));
 
@@ -139,10 +156,13 @@ public sealed class Transform
         Rotation = EngineMath.LookRotation(direction, worldUp ?? Vector3.UnitY);
     }
 
+    /// <summary>Turns the object so that its forward axis points at <paramref name="target"/>'s position.</summary>
     public void LookAt(Transform target, Vector3? worldUp = null) => LookAt(target.Position, worldUp);
 
+    /// <summary>Moves the object by <paramref name="worldDelta"/> in world space.</summary>
     public void Translate(Vector3 worldDelta) => Position += worldDelta;
 
+    /// <summary>Turns the object by Euler angles in degrees, about its own axes.</summary>
     public void Rotate(Vector3 eulerDegrees) =>
         LocalRotation = Quaternion.Normalize(_localRotation * EngineMath.FromEulerDegrees(eulerDegrees));
 
@@ -210,6 +230,7 @@ public sealed class Transform
         Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
     }
 
+    /// <summary>This transform's place among its siblings (among the scene's roots for a root object).</summary>
     public int GetSiblingIndex() => Parent is null ? Owner.Scene?.RootIndexOf(Owner) ?? 0 : Parent._children.IndexOf(this);
 
     /// <summary>Finds a descendant by a name path such as "Body/Head".</summary>
@@ -229,6 +250,7 @@ public sealed class Transform
         return current;
     }
 
+    /// <summary>Whether <paramref name="ancestor"/> is this transform or one of its parents, at any depth.</summary>
     public bool IsChildOf(Transform ancestor)
     {
         for (var p = this; p is not null; p = p.Parent)

@@ -41,10 +41,13 @@ public sealed partial class World : IDisposable
     /// </summary>
     public static World? Current { get; private set; }
 
+    /// <summary>The world's game and real time, its time scale and its physics step.</summary>
     public GameClock Time { get; } = new();
 
+    /// <summary>The world's scenes: loading, unloading and the active scene.</summary>
     public SceneManager Scenes { get; }
 
+    /// <summary>The timed sequences and delayed calls that the world runs each frame.</summary>
     public SequenceScheduler Sequences { get; }
 
     /// <summary>The key-value store of the player's values. Default: a store in memory; the program sets the real one.</summary>
@@ -63,6 +66,7 @@ public sealed partial class World : IDisposable
         if (!_simulations.Contains(simulation)) _simulations.Add(simulation);
     }
 
+    /// <summary>Stops stepping a simulation added with <see cref="AddSimulation"/>; one not added is ignored.</summary>
     public void RemoveSimulation(IPhysicsSimulation simulation) => _simulations.Remove(simulation);
 
     /// <summary>Creates a root object in the active scene, or under <paramref name="parent"/>.</summary>
@@ -246,6 +250,7 @@ public sealed partial class World : IDisposable
         public int Repeats;
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "A failure is reported to the world it happened in, beside the overload that keeps the world's records of failing components.")]
     internal void ReportFailure(string what, Exception ex, object? context = null)
     {
         Log.Error($"{ex.GetType().Name} in {what}: {ex.Message}\n{ex.StackTrace}", context);

@@ -21,6 +21,7 @@ public sealed class ConsoleLogSink : ILogSink
         _error = error ?? throw new ArgumentNullException(nameof(error));
     }
 
+    /// <summary>Writes the entry as one line: errors to the error writer, the rest to the output.</summary>
     public void Write(in LogEntry entry)
     {
         TextWriter writer = entry.Level >= LogLevel.Error ? _error ?? Console.Error : _output ?? Console.Out;

@@ -26,6 +26,7 @@ public sealed class LogCapture : ILogSink, IDisposable
     /// <summary>The recorded errors.</summary>
     public IReadOnlyList<LogEntry> Errors => Of(LogLevel.Error);
 
+    /// <summary>Records the entry when it is written on the capturing thread.</summary>
     public void Write(in LogEntry entry)
     {
         if (Environment.CurrentManagedThreadId != _threadId) return;

@@ -4,6 +4,7 @@ namespace Crowdhop.Engine.Input;
 [Flags]
 public enum InputEdges : byte
 {
+    /// <summary>Nothing happened.</summary>
     None = 0,
 
     /// <summary>The Escape key went down.</summary>

@@ -47,6 +47,7 @@ public sealed class InputState
     /// <summary>The fingers down this frame, in the platform's order.</summary>
     public IReadOnlyList<TouchPoint> Touches => _touches;
 
+    /// <summary>How many fingers are down this frame.</summary>
     public int TouchCount => _touches.Count;
 
     /// <summary>Window width in pixels. Default 1080.</summary>
@@ -71,8 +72,10 @@ public sealed class InputState
     /// <summary>Mouse wheel movement this frame; positive when turned away from the user (scroll up).</summary>
     public float ScrollWheel { get; set; }
 
+    /// <summary>Whether <paramref name="button"/> is held this frame.</summary>
     public bool IsButtonDown(MouseButton button) => _buttons[(int)button];
 
+    /// <summary>Sets whether <paramref name="button"/> is held; the poller calls it each frame.</summary>
     public void SetButton(MouseButton button, bool down) => _buttons[(int)button] = down;
 
     /// <summary>Whether a pointer is pressed: the left mouse button or any finger.</summary>
@@ -88,6 +91,7 @@ public sealed class InputState
         foreach (var t in touches) _touches.Add(t);
     }
 
+    /// <summary>Lifts every finger.</summary>
     public void ClearTouches() => _touches.Clear();
 
     /// <summary>Key presses and focus changes of this step; cleared when the next step takes its samples.</summary>

@@ -8,12 +8,14 @@ public sealed class Curve
 {
     private readonly Keyframe[] _keys;
 
+    /// <summary>A curve through <paramref name="keys"/>, in time order whatever their order here.</summary>
     public Curve(params Keyframe[] keys)
     {
         ArgumentNullException.ThrowIfNull(keys);
         _keys = [.. keys.OrderBy(k => k.Time)];
     }
 
+    /// <summary>The keys in time order.</summary>
     public IReadOnlyList<Keyframe> Keys => _keys;
 
     /// <summary>A straight line from (t0, v0) to (t1, v1).</summary>
@@ -30,6 +32,7 @@ public sealed class Curve
     /// <summary>A curve that is <paramref name="value"/> everywhere.</summary>
     public static Curve Constant(float value) => new(new Keyframe(0f, value), new Keyframe(1f, value));
 
+    /// <summary>The curve's value at <paramref name="time"/>; 0 for a curve without keys.</summary>
     public float Evaluate(float time)
     {
         if (_keys.Length == 0) return 0f;

@@ -55,15 +55,18 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>Joins the physics of the world; the collider takes its shape there at the next step.</summary>
     protected override void OnActivated()
     {
         Physics = PhysicsWorld.For(World!);
         Physics.RequestBind(this);
     }
 
+    /// <summary>Leaves the physics of the world.</summary>
     protected override void OnDeactivated() => Physics?.Unbind(this);
 
     // A destroyed collider's ignored pairs would otherwise stay in the world's set for good.
+    /// <summary>Forgets the pairs the collider was kept apart in.</summary>
     protected override void OnDestroyed() => (Physics ?? (World is { } world ? PhysicsWorld.For(world) : null))?.ForgetIgnoredPairs(this);
 
     /// <summary>The colliders this one is kept apart from by <see cref="PhysicsWorld.IgnoreCollision"/>; null when none.</summary>

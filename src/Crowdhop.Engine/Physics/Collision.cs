@@ -26,6 +26,7 @@ public readonly struct Collision
     /// <summary>The object that was touched: the other side's rigid body object, else its collider's object.</summary>
     public SceneObject SceneObject => Collider.AttachedRigidBody?.Owner ?? Collider.Owner;
 
+    /// <summary>The transform of <see cref="SceneObject"/>.</summary>
     public Transform Transform => SceneObject.Transform;
 
     /// <summary>A contact point in world space, on the other collider.</summary>

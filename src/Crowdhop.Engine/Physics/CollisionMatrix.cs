@@ -7,6 +7,7 @@ public sealed class CollisionMatrix
 {
     private readonly uint[] _rows = new uint[Layers.Count];
 
+    /// <summary>A matrix in which every layer collides with every other.</summary>
     public CollisionMatrix() => Array.Fill(_rows, uint.MaxValue);
 
     /// <summary>Counts the changes, so that the physics world knows when to look for candidate pairs again.</summary>

@@ -6,5 +6,6 @@ namespace Crowdhop.Engine.Physics;
 /// </summary>
 public interface ICollisionEnterHandler
 {
+    /// <summary>Called in the step in which a collider of the object starts touching another one.</summary>
     void OnCollisionEnter(Collision collision);
 }

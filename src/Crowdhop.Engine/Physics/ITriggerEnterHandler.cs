@@ -7,5 +7,6 @@ namespace Crowdhop.Engine.Physics;
 /// </summary>
 public interface ITriggerEnterHandler
 {
+    /// <summary>Called in the step in which <paramref name="other"/> enters a trigger of the object (or the object enters <paramref name="other"/>).</summary>
     void OnTriggerEnter(Collider other);
 }

@@ -63,6 +63,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         return Worlds.GetValue(world, static w => new PhysicsWorld(w));
     }
 
+    /// <summary>The world this physics belongs to.</summary>
     public World World { get; }
 
     /// <summary>The layer collision matrix: which layers touch, push and trigger each other.</summary>
@@ -163,6 +164,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     /// changes nothing. A collider already kept apart from a group brings that group along. Existing contacts between
     /// them end at the next step.
     /// </summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Asked of the physics of the colliders' world, like IgnoreCollision; the group it keeps happens to live on the colliders.")]
     public void IgnoreCollisionsAmong(IReadOnlyList<Collider> colliders)
     {
         ArgumentNullException.ThrowIfNull(colliders);

@@ -5,5 +5,6 @@ public enum QueryTriggers
 {
     /// <summary>Triggers are not hit (the default).</summary>
     Ignore = 0,
+    /// <summary>Triggers are hit like solid colliders.</summary>
     Collide = 1,
 }

@@ -14,10 +14,13 @@ public readonly struct RaycastHit
         Distance = distance;
     }
 
+    /// <summary>The collider hit.</summary>
     public Collider Collider { get; }
 
+    /// <summary>The rigid body the collider belongs to, or null for a static collider.</summary>
     public RigidBody? RigidBody => Collider.AttachedRigidBody;
 
+    /// <summary>The transform of the collider hit.</summary>
     public Transform Transform => Collider.Transform;
 
     /// <summary>Where the ray met the collider, in world space.</summary>

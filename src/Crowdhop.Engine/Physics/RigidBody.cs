@@ -130,6 +130,7 @@ public sealed class RigidBody : Component
     /// <summary>Whether the simulation has put the body to sleep because it came to rest.</summary>
     public bool IsSleeping => Link is not null && !Link.Body.IsActive;
 
+    /// <summary>Wakes a sleeping body, so that it moves again in the next step.</summary>
     public void WakeUp() => Link?.Body.SetActivationState(true);
 
     /// <summary>
@@ -186,12 +187,14 @@ public sealed class RigidBody : Component
         Link.AddPush(Vector3.Normalize(direction) * (force * falloff), mode);
     }
 
+    /// <summary>Adds the body to the physics of the world.</summary>
     protected override void OnActivated()
     {
         Physics = PhysicsWorld.For(World!);
         Physics.AddBody(this);
     }
 
+    /// <summary>Takes the body out of the physics of the world.</summary>
     protected override void OnDeactivated() => Physics?.RemoveBody(this);
 
     internal void ApplyTo(Jitter2.Dynamics.RigidBody body)

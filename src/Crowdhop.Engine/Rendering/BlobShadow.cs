@@ -44,8 +44,10 @@ public sealed class BlobShadow : Component, IIndexedMember
         return height >= -0.05f && color.A > 0.003f;
     }
 
+    /// <summary>Joins the world's shadows to be drawn.</summary>
     protected override void OnActivated() => RenderWorld.For(World!).ShadowList.Add(this);
 
+    /// <summary>Leaves the world's shadows.</summary>
     protected override void OnDeactivated()
     {
         if (World is { } world) RenderWorld.For(world).ShadowList.Remove(this);

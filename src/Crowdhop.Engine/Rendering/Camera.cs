@@ -50,8 +50,11 @@ public sealed class Camera : Component, IIndexedMember
     /// <summary>Height of the picture in pixels; the window keeps it up to date. Default 960.</summary>
     public int PixelHeight => _pixelHeight;
 
+    /// <summary>Width over height of the picture.</summary>
     public float Aspect => (float)_pixelWidth / _pixelHeight;
 
+    /// <summary>Sets the size of the picture in pixels; the window calls it when its size changes.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">A size that is not positive.</exception>
     public void SetPixelSize(int width, int height)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
@@ -123,8 +126,10 @@ public sealed class Camera : Component, IIndexedMember
         return new Ray(origin, Vector3.Normalize(Vector3.Transform(local, rotation)));
     }
 
+    /// <summary>Joins the world's cameras.</summary>
     protected override void OnActivated() => RenderWorld.For(World!).CameraList.Add(this);
 
+    /// <summary>Leaves the world's cameras.</summary>
     protected override void OnDeactivated()
     {
         if (World is { } world) RenderWorld.For(world).CameraList.Remove(this);

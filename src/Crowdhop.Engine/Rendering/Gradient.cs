@@ -12,6 +12,7 @@ public sealed class Gradient
     private GradientColorKey[] _colorKeys = [new(Color.White, 0f), new(Color.White, 1f)];
     private GradientAlphaKey[] _alphaKeys = [new(1f, 0f), new(1f, 1f)];
 
+    /// <summary>A gradient from opaque white to opaque white.</summary>
     public Gradient() { }
 
     /// <summary>A gradient with the given keys (copied and sorted by time).</summary>
@@ -24,6 +25,7 @@ public sealed class Gradient
     /// <summary>A gradient that is <paramref name="color"/> everywhere.</summary>
     public static Gradient FromColor(Color color) => FromTwoColors(color, color);
 
+    /// <summary>How colours between keys are found. Default: <see cref="GradientMode.Blend"/>.</summary>
     public GradientMode Mode { get; set; } = GradientMode.Blend;
 
     /// <summary>The colour keys, sorted by time. Setting copies and sorts; an empty array is allowed (white).</summary>
@@ -52,6 +54,7 @@ public sealed class Gradient
         }
     }
 
+    /// <summary>Replaces both lists of keys (copied and sorted by time).</summary>
     public void SetKeys(GradientColorKey[] colorKeys, GradientAlphaKey[] alphaKeys)
     {
         ColorKeys = colorKeys;

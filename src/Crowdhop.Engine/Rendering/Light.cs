@@ -9,6 +9,7 @@ public sealed class Light : Component, IIndexedMember
 {
     int IIndexedMember.ListIndex { get; set; } = -1;
 
+    /// <summary>What kind of light this is. Default: <see cref="LightType.Directional"/>.</summary>
     public LightType Type { get; set; } = LightType.Directional;
 
     /// <summary>Default a warm white.</summary>
@@ -23,8 +24,10 @@ public sealed class Light : Component, IIndexedMember
     /// <summary>The direction the light travels, in world space (unit length).</summary>
     public Vector3 Direction => Transform.Forward;
 
+    /// <summary>Joins the world's lights.</summary>
     protected override void OnActivated() => RenderWorld.For(World!).LightList.Add(this);
 
+    /// <summary>Leaves the world's lights.</summary>
     protected override void OnDeactivated()
     {
         if (World is { } world) RenderWorld.For(world).LightList.Remove(this);

@@ -1,5 +1,6 @@
 namespace Crowdhop.Engine.Rendering;
 
+/// <summary>The kinds of <see cref="Light"/>.</summary>
 public enum LightType
 {
     /// <summary>Parallel light along the light object's forward axis, like the sun.</summary>

@@ -22,9 +22,13 @@ public sealed class Material
     private static readonly ConcurrentDictionary<string, int> Ids = new(StringComparer.Ordinal);
     private static int _nextId;
 
+    /// <summary>The id of "_BaseColor", the surface colour (<see cref="Color"/>).</summary>
     public static readonly int BaseColorId = PropertyToId("_BaseColor");
+    /// <summary>The id of "_EmissionColor", the light the surface gives off.</summary>
     public static readonly int EmissionColorId = PropertyToId("_EmissionColor");
+    /// <summary>The id of "_TopColor", the upper colour of a two-colour shader.</summary>
     public static readonly int TopColorId = PropertyToId("_TopColor");
+    /// <summary>The id of "_BottomColor", the lower colour of a two-colour shader.</summary>
     public static readonly int BottomColorId = PropertyToId("_BottomColor");
 
     private readonly Dictionary<int, Color> _colors = [];
@@ -57,6 +61,7 @@ public sealed class Material
     /// <summary>A shared white lit material for renderers given none. Do not change it.</summary>
     public static Material Default { get; } = new("Default");
 
+    /// <summary>The material's name, for logs.</summary>
     public string Name { get; set; }
 
     /// <summary>The shader's name; the window draws <see cref="LitShader"/>, <see cref="UnlitShader"/> and <see cref="GradientShader"/>, and anything else as lit.</summary>
@@ -83,15 +88,19 @@ public sealed class Material
         return Ids.GetOrAdd(name, static _ => Interlocked.Increment(ref _nextId));
     }
 
+    /// <summary>Whether a colour or a number was set under <paramref name="name"/>.</summary>
     public bool HasProperty(string name) => HasProperty(PropertyToId(name));
 
+    /// <summary>Whether a colour or a number was set under the property id <paramref name="id"/>.</summary>
     public bool HasProperty(int id) => _colors.ContainsKey(id) || _floats.ContainsKey(id);
 
     /// <summary>The colour property, or transparent black when the material has none of that name.</summary>
     public Color GetColor(int id) => _colors.TryGetValue(id, out var c) ? c : Color.Clear;
 
+    /// <summary>The colour set under <paramref name="name"/>; clear (all zero) when none was.</summary>
     public Color GetColor(string name) => GetColor(PropertyToId(name));
 
+    /// <summary>Sets the colour under the property id <paramref name="id"/>.</summary>
     public void SetColor(int id, Color color)
     {
         _colors[id] = color;
@@ -99,16 +108,21 @@ public sealed class Material
         else if (id == EmissionColorId) _emissionColor = color;
     }
 
+    /// <summary>Sets the colour under <paramref name="name"/>.</summary>
     public void SetColor(string name, Color color) => SetColor(PropertyToId(name), color);
 
     /// <summary>The number property, or 0 when the material has none of that name.</summary>
     public float GetFloat(int id) => _floats.TryGetValue(id, out var f) ? f : 0f;
 
+    /// <summary>The number set under <paramref name="name"/>; 0 when none was.</summary>
     public float GetFloat(string name) => GetFloat(PropertyToId(name));
 
+    /// <summary>Sets the number under the property id <paramref name="id"/>.</summary>
     public void SetFloat(int id, float value) => _floats[id] = value;
 
+    /// <summary>Sets the number under <paramref name="name"/>.</summary>
     public void SetFloat(string name, float value) => SetFloat(PropertyToId(name), value);
 
+    /// <summary>The name and the shader's name, for logs.</summary>
     public override string ToString() => $"{Name} ({ShaderName})";
 }

@@ -23,6 +23,7 @@ public sealed class Mesh
     public Mesh(string name, Vector3[] vertices, int[] indices, Vector3[]? normals = null, Vector2[]? uvs = null) : this(name) =>
         SetData(vertices, indices, normals, uvs);
 
+    /// <summary>The mesh's name, for logs.</summary>
     public string Name { get; set; }
 
     /// <summary>Unique in the process.</summary>
@@ -31,20 +32,25 @@ public sealed class Mesh
     /// <summary>Counts changes of the data, so a drawer knows when to upload it again.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Vertex positions in the mesh's space.</summary>
     public Vector3[] Vertices { get; private set; } = [];
 
+    /// <summary>One unit normal per vertex.</summary>
     public Vector3[] Normals { get; private set; } = [];
 
     /// <summary>Texture coordinates, one per vertex, or empty.</summary>
     public Vector2[] Uvs { get; private set; } = [];
 
+    /// <summary>Three vertex indices per triangle.</summary>
     public int[] Indices { get; private set; } = [];
 
+    /// <summary>How many triangles the mesh has.</summary>
     public int TriangleCount => Indices.Length / 3;
 
     /// <summary>Smallest corner of the axis-aligned box around the vertices.</summary>
     public Vector3 BoundsMin { get; private set; }
 
+    /// <summary>The largest corner of the box around the vertices.</summary>
     public Vector3 BoundsMax { get; private set; }
 
     /// <exception cref="ArgumentException">Index count not a multiple of 3, an index out of range, or normals or uvs of the wrong length.</exception>
@@ -92,5 +98,6 @@ public sealed class Mesh
         return normals;
     }
 
+    /// <summary>The name and the triangle count, for logs.</summary>
     public override string ToString() => $"Mesh '{Name}' ({TriangleCount} triangles)";
 }

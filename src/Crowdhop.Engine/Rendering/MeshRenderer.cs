@@ -9,6 +9,7 @@ namespace Crowdhop.Engine.Rendering;
 /// </summary>
 public sealed class MeshRenderer : Renderer
 {
+    /// <summary>The mesh drawn; none draws nothing.</summary>
     public Mesh? Mesh { get; set; }
 
     /// <summary>Placement of the mesh in the object's local space (row vectors). Default identity.</summary>

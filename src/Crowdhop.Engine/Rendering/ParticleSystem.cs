@@ -37,8 +37,10 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Bursts within a cycle.</summary>
     public List<ParticleBurst> Bursts { get; } = [];
 
+    /// <summary>Seconds each particle lives, drawn between X and Y. Default 1.</summary>
     public Vector2 StartLifetime { get; set; } = new(1f, 1f);
 
+    /// <summary>Starting speed in world units per second, drawn between X and Y. Default 4.</summary>
     public Vector2 StartSpeed { get; set; } = new(4f, 4f);
 
     /// <summary>Edge length of a particle in world units.</summary>
@@ -56,6 +58,7 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Multiplied in by speed when set, speed mapped from <see cref="ColorBySpeedRange"/> to 0..1.</summary>
     public Gradient? ColorBySpeed { get; set; }
 
+    /// <summary>The speeds that map to 0 and 1 of <see cref="ColorBySpeed"/>. Default 0 to 1.</summary>
     public Vector2 ColorBySpeedRange { get; set; } = new(0f, 1f);
 
     /// <summary>Multiplies gravity (9.81 downwards). Default 0.</summary>
@@ -64,6 +67,7 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Fraction of the speed lost per second, 0 to 1. Default 0.</summary>
     public float Drag { get; set; }
 
+    /// <summary>Where new particles head. Default: <see cref="ParticleShape.Cone"/>.</summary>
     public ParticleShape Shape { get; set; } = ParticleShape.Cone;
 
     /// <summary>Half-angle of the cone in degrees. Default 25.</summary>
@@ -89,11 +93,13 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
+    /// <summary>Whether the system emits (from <see cref="Play"/> to <see cref="Stop"/>, or until a cycle that does not loop ends).</summary>
     public bool IsPlaying { get; private set; }
 
     /// <summary>Playing, or particles still alive.</summary>
     public bool IsAlive => IsPlaying || _count > 0;
 
+    /// <summary>How many particles are alive.</summary>
     public int ParticleCount => _count;
 
     /// <summary>The live particles; valid until the next update.</summary>
@@ -117,6 +123,7 @@ public sealed class ParticleSystem : Renderer
         if (clear) Clear();
     }
 
+    /// <summary>Removes every live particle at once.</summary>
     public void Clear() => _count = 0;
 
     /// <summary>Emits <paramref name="count"/> particles now, playing or not.</summary>
@@ -148,12 +155,14 @@ public sealed class ParticleSystem : Renderer
         return m;
     }
 
+    /// <summary>Plays at once when <see cref="PlayOnActivate"/> says so.</summary>
     protected override void OnActivated()
     {
         base.OnActivated();
         if (PlayOnActivate) Play();
     }
 
+    /// <summary>Advances the system by the frame's game time.</summary>
     protected override void OnUpdate() => Simulate(World!.Time.DeltaSeconds);
 
     /// <summary>Advances the system by <paramref name="seconds"/>; the frame loop calls it each frame with game time.</summary>

@@ -41,6 +41,7 @@ public static class PrimitiveMeshes
         return b.Build("Quad");
     });
 
+    /// <summary>A box of <paramref name="size"/>, shared with every box of the same size.</summary>
     public static Mesh Box(Vector3 size) => Cached(Key("box", size.X, size.Y, size.Z), () =>
     {
         var b = new MeshBuilder();
@@ -81,6 +82,7 @@ public static class PrimitiveMeshes
         return b.Build("CornerBox");
     });
 
+    /// <summary>A <paramref name="width"/> × <paramref name="depth"/> rectangle in the XZ plane facing up, shared like the others.</summary>
     public static Mesh PlaneMesh(float width, float depth) => Cached(Key("plane", width, depth), () =>
     {
         var b = new MeshBuilder();
@@ -112,6 +114,7 @@ public static class PrimitiveMeshes
         return b.Build("Disc");
     });
 
+    /// <summary>A sphere of <paramref name="radius"/> with <paramref name="segments"/> around and <paramref name="rings"/> from pole to pole, shared like the others.</summary>
     public static Mesh UvSphere(float radius, int segments, int rings) => Cached(Key("sphere", radius, segments, rings), () =>
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(segments, 3);
@@ -157,6 +160,7 @@ public static class PrimitiveMeshes
         return b.Build("Capsule");
     });
 
+    /// <summary>A capped cylinder along Y of <paramref name="radius"/> and <paramref name="height"/> with <paramref name="sides"/> sides, shared like the others.</summary>
     public static Mesh CylinderMesh(float radius, float height, int sides = 12) => Cached(Key("cylinder", radius, height, sides), () =>
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(sides, 3);

@@ -11,6 +11,7 @@ public sealed class RenderSettings
     /// <summary>Whether fog is drawn. Default false.</summary>
     public bool FogEnabled { get; set; }
 
+    /// <summary>The colour that far surfaces fade to. Default a pale sky blue.</summary>
     public Color FogColor { get; set; } = new(0.72f, 0.84f, 0.95f);
 
     /// <summary>Distance from the camera where fog begins. Default 20.</summary>

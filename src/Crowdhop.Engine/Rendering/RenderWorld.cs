@@ -33,10 +33,13 @@ public sealed class RenderWorld
     /// <summary>Active and enabled renderers, in no particular order.</summary>
     public IReadOnlyList<Renderer> Renderers => RendererList.Items;
 
+    /// <summary>Active and enabled cameras, in no particular order.</summary>
     public IReadOnlyList<Camera> Cameras => CameraList.Items;
 
+    /// <summary>Active and enabled lights, in no particular order.</summary>
     public IReadOnlyList<Light> Lights => LightList.Items;
 
+    /// <summary>Active and enabled blob shadows, in no particular order.</summary>
     public IReadOnlyList<BlobShadow> Shadows => ShadowList.Items;
 
     /// <summary>

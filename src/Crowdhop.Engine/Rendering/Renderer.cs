@@ -55,8 +55,10 @@ public abstract class Renderer : Component, IIndexedMember
     /// <summary>What is drawn: the material held, or the default one.</summary>
     public Material DrawnMaterial => _material ?? Material.Default;
 
+    /// <summary>Joins the world's renderers to be drawn.</summary>
     protected override void OnActivated() => RenderWorld.For(World!).RendererList.Add(this);
 
+    /// <summary>Leaves the world's renderers.</summary>
     protected override void OnDeactivated()
     {
         if (World is { } world) RenderWorld.For(world).RendererList.Remove(this);

@@ -17,6 +17,7 @@ public sealed class SkinnedMeshDetail
     /// <summary>On-screen height in pixels below which these pieces are drawn.</summary>
     public float BelowPixels { get; }
 
+    /// <summary>The pieces drawn at this detail.</summary>
     public IReadOnlyList<SkinnedMeshPart> Parts => _parts;
 
     /// <summary>Adds a piece that follows <paramref name="bone"/>, placed by <paramref name="offset"/> in the bone's space.</summary>

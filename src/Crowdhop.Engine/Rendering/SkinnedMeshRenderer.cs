@@ -64,5 +64,6 @@ public sealed class SkinnedMeshRenderer : Renderer
     /// <summary>Removes the pieces that follow <paramref name="bone"/>; returns how many.</summary>
     public int RemoveParts(Transform bone) => _parts.RemoveAll(p => ReferenceEquals(p.Bone, bone));
 
+    /// <summary>Removes every piece.</summary>
     public void ClearParts() => _parts.Clear();
 }

@@ -22,21 +22,27 @@ public sealed class Sprite
         Pivot = pivot ?? new Vector2(0.5f, 0.5f);
     }
 
+    /// <summary>The sprite's name, for logs.</summary>
     public string Name { get; }
 
     /// <summary>The image file, or null for a solid rectangle.</summary>
     public string? ImagePath { get; }
 
+    /// <summary>Width of the image in pixels.</summary>
     public int WidthPixels { get; }
 
+    /// <summary>Height of the image in pixels.</summary>
     public int HeightPixels { get; }
 
+    /// <summary>Pixels per world unit. Default 100.</summary>
     public float PixelsPerUnit { get; }
 
+    /// <summary>The point of the image at the object, 0..1 from the lower left. Default the centre.</summary>
     public Vector2 Pivot { get; }
 
     /// <summary>Width and height in world units.</summary>
     public Vector2 Size => new(WidthPixels / PixelsPerUnit, HeightPixels / PixelsPerUnit);
 
+    /// <summary>The name, for logs.</summary>
     public override string ToString() => $"Sprite '{Name}'";
 }

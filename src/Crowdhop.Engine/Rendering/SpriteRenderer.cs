@@ -9,13 +9,16 @@ namespace Crowdhop.Engine.Rendering;
 /// </summary>
 public sealed class SpriteRenderer : Renderer
 {
+    /// <summary>The image drawn; none draws nothing.</summary>
     public Sprite? Sprite { get; set; }
 
     /// <summary>Tint multiplied into the image. Default white.</summary>
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>Mirrors the image left to right. Default false.</summary>
     public bool FlipX { get; set; }
 
+    /// <summary>Mirrors the image top to bottom. Default false.</summary>
     public bool FlipY { get; set; }
 
     /// <summary>Whether the material asks for the gradient drawing.</summary>

@@ -8,5 +8,6 @@ namespace Crowdhop.Engine.Stepping;
 /// </summary>
 public interface IStepInput
 {
+    /// <summary>Acts on <paramref name="world"/> before its next step.</summary>
     void BeforeStep(World world);
 }

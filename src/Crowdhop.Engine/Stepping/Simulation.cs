@@ -15,12 +15,14 @@ public sealed class Simulation
 {
     private double _owed;
 
+    /// <summary>A simulation that steps <paramref name="world"/>.</summary>
     public Simulation(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         World = world;
     }
 
+    /// <summary>The world this simulation steps.</summary>
     public World World { get; }
 
     /// <summary>Run in order before every step.</summary>

@@ -47,6 +47,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         get { lock (_gate) return _disabled; }
     }
 
+    /// <inheritdoc/>
     public void Write(in LogEntry entry)
     {
         string line = Format(entry);

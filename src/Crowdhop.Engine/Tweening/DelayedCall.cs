@@ -5,6 +5,7 @@ public sealed class DelayedCall : Tween
 {
     private readonly Action _action;
 
+    /// <summary>A call of <paramref name="action"/> after <paramref name="seconds"/>.</summary>
     public DelayedCall(float seconds, Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
@@ -13,9 +14,12 @@ public sealed class DelayedCall : Tween
         SetEase(Ease.Linear);
     }
 
+    /// <summary>Makes the call.</summary>
     protected override void OnFinished() => _action();
 
+    /// <summary>A call has no value to read.</summary>
     protected override void CaptureStart() { }
 
+    /// <summary>A call has no value to change.</summary>
     protected override void Apply(float eased, float linear) { }
 }

@@ -3,6 +3,7 @@ namespace Crowdhop.Engine.Tweening;
 /// <summary>Evaluates an <see cref="Ease"/> on a progress 0..1; every ease maps 0 to 0 and 1 to 1.</summary>
 public static class Easing
 {
+    /// <summary>The eased progress of <paramref name="ease"/> at <paramref name="t"/>, which is clamped to 0..1.</summary>
     public static float Evaluate(Ease ease, float t)
     {
         t = Math.Clamp(t, 0f, 1f);

@@ -4,5 +4,6 @@ namespace Crowdhop.Engine.Tweening;
 public sealed class FloatTween(Func<float> getter, Action<float> setter, float endValue, float seconds)
     : PropertyTween<float>(getter, setter, endValue, seconds)
 {
+    /// <inheritdoc/>
     protected override float Lerp(float from, float to, float t) => from + (to - from) * t;
 }

@@ -4,6 +4,7 @@ namespace Crowdhop.Engine.Tweening;
 public sealed class IntTween(Func<int> getter, Action<int> setter, int endValue, float seconds)
     : PropertyTween<int>(getter, setter, endValue, seconds)
 {
+    /// <summary>The whole number nearest the blend, halves rounded away from zero.</summary>
     protected override int Lerp(int from, int to, float t) =>
         (int)Math.Round(from + ((double)to - from) * t, MidpointRounding.AwayFromZero);
 }

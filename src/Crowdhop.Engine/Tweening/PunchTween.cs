@@ -14,6 +14,7 @@ public sealed class PunchTween : Tween
     private readonly Action<Vector3> _setter;
     private Vector3 _start;
 
+    /// <summary>A punch of <paramref name="punch"/> over <paramref name="seconds"/>, read through <paramref name="getter"/> and written through <paramref name="setter"/>.</summary>
     public PunchTween(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float seconds, int vibrato = 10, float elasticity = 1f)
     {
         ArgumentNullException.ThrowIfNull(getter);
@@ -27,12 +28,16 @@ public sealed class PunchTween : Tween
         SetEase(Ease.Linear);
     }
 
+    /// <summary>The largest offset from the start value, in the first swing.</summary>
     public Vector3 Punch { get; }
 
+    /// <summary>How many swings there are. Default 10.</summary>
     public int Vibrato { get; }
 
+    /// <summary>The size of the swings past the start value, as a fraction of the swings towards the punch. Default 1.</summary>
     public float Elasticity { get; }
 
+    /// <summary>The value at the beginning, read when the tween begins.</summary>
     public Vector3 StartValue => _start;
 
     /// <summary>The offset from the start value at progress <paramref name="t"/> (0..1).</summary>
@@ -44,7 +49,9 @@ public sealed class PunchTween : Tween
         return Punch * (wave * (1f - t));
     }
 
+    /// <summary>Reads the start value.</summary>
     protected override void CaptureStart() => _start = _getter();
 
+    /// <summary>Writes the start value plus the swing at <paramref name="eased"/>; the exact start value at the end.</summary>
     protected override void Apply(float eased, float linear) => _setter(eased >= 1f ? _start : _start + OffsetAt(eased));
 }

@@ -37,8 +37,10 @@ public abstract class Tween
     /// <summary>Seconds played since the delay ended.</summary>
     public float Elapsed { get; private set; }
 
+    /// <summary>Whether the tween advances: from its creation until it is paused, completed or killed.</summary>
     public bool IsPlaying { get; private set; }
 
+    /// <summary>Whether the tween reached its end.</summary>
     public bool IsComplete { get; private set; }
 
     /// <summary>False once the tween has been killed (or completed and dropped).</summary>
@@ -59,23 +61,28 @@ public abstract class Tween
         runner.Add(this);
     }
 
+    /// <summary>Sets the ease of the progress.</summary>
     public Tween SetEase(Ease ease) { Ease = ease; return this; }
 
+    /// <summary>Sets the seconds waited before the tween begins (negative counts as 0).</summary>
     public Tween SetDelay(float seconds) { Delay = MathF.Max(0f, seconds); _delayLeft = Delay; return this; }
 
     /// <summary>With false, the tween is kept after it completes so it can be played again.</summary>
     public Tween SetAutoKill(bool autoKill) { AutoKill = autoKill; return this; }
 
+    /// <summary>Runs the tween in real time (<paramref name="realTime"/> true), so that it moves at time scale 0, or in game time.</summary>
     public Tween SetUpdate(bool realTime) { UsesRealTime = realTime; return this; }
 
     /// <summary>Stops the tween when <paramref name="obj"/> is destroyed.</summary>
     public Tween SetLink(SceneObject? obj) { Link = obj; return this; }
 
+    /// <summary>Sets the call made when the tween begins, after its delay.</summary>
     public Tween OnStart(Action callback) { _onStart = callback; return this; }
 
     /// <summary>Called after the value is applied on every step.</summary>
     public Tween OnUpdate(Action callback) { _onUpdate = callback; return this; }
 
+    /// <summary>Sets the call made when the tween completes (not when it is killed).</summary>
     public Tween OnComplete(Action callback) { _onComplete = callback; return this; }
 
     /// <summary>Resumes a paused tween; a completed kept tween plays again from the start.</summary>
@@ -87,6 +94,7 @@ public abstract class Tween
         _runner?.Add(this);
     }
 
+    /// <summary>Stops advancing where it is; <see cref="Play"/> resumes.</summary>
     public void Pause() => IsPlaying = false;
 
     /// <summary>Plays again from the beginning (with the delay), reading the start value again unless one is set.</summary>

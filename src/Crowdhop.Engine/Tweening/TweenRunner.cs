@@ -23,12 +23,14 @@ public sealed class TweenRunner
         world.AfterLateUpdate += Advance;
     }
 
+    /// <summary>The runner of <paramref name="world"/>, made on first use.</summary>
     public static TweenRunner Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         return ByWorld.GetValue(world, static w => new TweenRunner(w));
     }
 
+    /// <summary>The world whose frames advance the tweens.</summary>
     public World World => _world;
 
     /// <summary>Tweens now playing or waiting.</summary>
@@ -58,6 +60,7 @@ public sealed class TweenRunner
         foreach (var t in _added) if (ReferenceEquals(t.Link, obj)) t.Kill();
     }
 
+    /// <summary>Kills every tween of the runner, without completing them.</summary>
     public void KillAll()
     {
         foreach (var t in _tweens) t.Kill();

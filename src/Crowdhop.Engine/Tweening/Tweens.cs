@@ -24,6 +24,7 @@ public static class Tweens
     public static IntTween To(Func<int> getter, Action<int> setter, int endValue, float seconds) =>
         Runner(null).Run(new IntTween(getter, setter, endValue, seconds));
 
+    /// <summary>Moves <paramref name="transform"/>'s local position to <paramref name="endValue"/> over <paramref name="seconds"/>.</summary>
     public static Vector3Tween LocalMove(Transform transform, Vector3 endValue, float seconds)
     {
         ArgumentNullException.ThrowIfNull(transform);
@@ -32,6 +33,7 @@ public static class Tweens
         return Runner(transform.Owner).Run(tween);
     }
 
+    /// <summary>Scales <paramref name="transform"/>'s local scale to <paramref name="endValue"/> over <paramref name="seconds"/>.</summary>
     public static Vector3Tween Scale(Transform transform, Vector3 endValue, float seconds)
     {
         ArgumentNullException.ThrowIfNull(transform);
@@ -40,6 +42,7 @@ public static class Tweens
         return Runner(transform.Owner).Run(tween);
     }
 
+    /// <summary>Scales <paramref name="transform"/> evenly to <paramref name="endValue"/> on each axis over <paramref name="seconds"/>.</summary>
     public static Vector3Tween Scale(Transform transform, float endValue, float seconds) =>
         Scale(transform, new Vector3(endValue), seconds);
 
@@ -64,6 +67,7 @@ public static class Tweens
         return Runner(transform.Owner).Run(tween);
     }
 
+    /// <summary>Moves <paramref name="rect"/>'s anchored position to <paramref name="endValue"/> over <paramref name="seconds"/>.</summary>
     public static Vector2Tween AnchorPos(UIRect rect, Vector2 endValue, float seconds)
     {
         ArgumentNullException.ThrowIfNull(rect);

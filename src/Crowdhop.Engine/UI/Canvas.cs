@@ -53,8 +53,10 @@ public sealed class Canvas : Component
     /// <summary>The canvas's own rectangle, in canvas units, from (0, 0).</summary>
     public RectArea Rect => new(0f, 0f, Size.X, Size.Y);
 
+    /// <summary>A point or distance in window pixels as canvas units.</summary>
     public Vector2 ScreenToCanvas(Vector2 screenPixels) => screenPixels / ScaleFactor;
 
+    /// <summary>A point or distance in canvas units as window pixels.</summary>
     public Vector2 CanvasToScreen(Vector2 canvasPoint) => canvasPoint * ScaleFactor;
 
     /// <summary>Adds the active, enabled graphics under this canvas in drawing order (parents before children, siblings in order).</summary>
@@ -90,17 +92,20 @@ public sealed class Canvas : Component
         return hit;
     }
 
+    /// <summary>Takes the window's size and joins the canvases that receive the pointer.</summary>
     protected override void OnActivated()
     {
         SyncScreenSize();
         if (World is { } world) UIEventSystem.Of(world).Register(this);
     }
 
+    /// <summary>Leaves the canvases that receive the pointer.</summary>
     protected override void OnDeactivated()
     {
         if (World is { } world) UIEventSystem.Of(world).Unregister(this);
     }
 
+    /// <summary>Follows the window's size and lets the UI events of the frame be handled.</summary>
     protected override void OnUpdate()
     {
         SyncScreenSize();

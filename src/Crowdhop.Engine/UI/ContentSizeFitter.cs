@@ -20,8 +20,10 @@ public class ContentSizeFitter : Component
     /// <summary>Default <see cref="FitMode.PreferredSize"/>.</summary>
     public FitMode VerticalFit { get; set; } = FitMode.PreferredSize;
 
+    /// <summary>Fits the rectangle at once.</summary>
     protected override void OnActivated() => Refresh();
 
+    /// <summary>Fits the rectangle again when its size or the content's preferred size changed.</summary>
     protected override void OnLateUpdate() => Refresh();
 
     /// <summary>Runs <see cref="OnRectDimensionsChanged"/> if the rectangle or the content changed since the last check.</summary>

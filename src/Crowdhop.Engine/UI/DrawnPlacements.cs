@@ -20,17 +20,20 @@ public sealed class DrawnPlacements
     private static readonly ConditionalWeakTable<World, DrawnPlacements> ByWorld = new();
     private readonly List<IPlacedForDrawing> _items = [];
 
+    /// <summary>The placements of <paramref name="world"/>, made on first use.</summary>
     public static DrawnPlacements Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         return ByWorld.GetValue(world, static _ => new DrawnPlacements());
     }
 
+    /// <summary>Places <paramref name="item"/> again before each drawn frame.</summary>
     public void Add(IPlacedForDrawing item)
     {
         if (!_items.Contains(item)) _items.Add(item);
     }
 
+    /// <summary>Stops placing <paramref name="item"/>.</summary>
     public void Remove(IPlacedForDrawing item) => _items.Remove(item);
 
     /// <summary>Places every element; call with the drawing's blend set, before the UI is drawn.</summary>

@@ -24,6 +24,7 @@ public sealed class LogConsole : Component
     /// <summary>Font size of the lines in pixels. Default 18.</summary>
     public float FontSize { get; set; } = 18f;
 
+    /// <summary>The colour behind the lines. Default black at three quarters opacity.</summary>
     public Color BackgroundColor { get; set; } = new(0f, 0f, 0f, 0.75f);
 
     /// <summary>Lines scrolled back from the newest; 0 shows the newest lines.</summary>
@@ -45,6 +46,7 @@ public sealed class LogConsole : Component
         for (int i = start; i < end; i++) results.Add(_lines[i]);
     }
 
+    /// <summary>The colour a line of <paramref name="level"/> is drawn in.</summary>
     public static Color ColorOf(LogLevel level) => level switch
     {
         LogLevel.Error => new Color(1f, 0.35f, 0.3f, 1f),
@@ -53,6 +55,7 @@ public sealed class LogConsole : Component
         _ => Color.White,
     };
 
+    /// <summary>The short label a line of <paramref name="level"/> starts with ("ERR", "WRN", "INF", "DBG").</summary>
     public static string LabelOf(LogLevel level) => level switch
     {
         LogLevel.Error => "ERR",
@@ -61,23 +64,27 @@ public sealed class LogConsole : Component
         _ => "INF",
     };
 
+    /// <summary>Starts recording the log.</summary>
     protected override void OnCreated()
     {
         _sink = new RecentLogSink(Math.Max(1, Capacity));
         Log.AddSink(_sink);
     }
 
+    /// <summary>Shows the console with the latest lines.</summary>
     protected override void OnActivated()
     {
         Refresh();
         UIEventSystem.Of(World!).Register(this);
     }
 
+    /// <summary>Hides the console; it goes on recording.</summary>
     protected override void OnDeactivated()
     {
         if (World is { } world) UIEventSystem.Of(world).Unregister(this);
     }
 
+    /// <summary>Takes the latest lines and scrolls by the mouse wheel.</summary>
     protected override void OnUpdate()
     {
         Refresh();
@@ -86,6 +93,7 @@ public sealed class LogConsole : Component
         if (wheel != 0f) Scroll((int)MathF.Round(wheel * 3f));
     }
 
+    /// <summary>Stops recording the log.</summary>
     protected override void OnDestroyed()
     {
         if (_sink is not null) Log.RemoveSink(_sink);

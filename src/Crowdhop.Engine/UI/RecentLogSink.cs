@@ -17,8 +17,10 @@ public sealed class RecentLogSink : ILogSink
         _ring = new LogEntry[capacity];
     }
 
+    /// <summary>How many entries are kept at most.</summary>
     public int Capacity => _ring.Length;
 
+    /// <summary>How many entries are kept now.</summary>
     public int Count
     {
         get { lock (_ring) return _count; }
@@ -30,6 +32,7 @@ public sealed class RecentLogSink : ILogSink
         get { lock (_ring) return _version; }
     }
 
+    /// <summary>Keeps <paramref name="entry"/>, dropping the oldest when full.</summary>
     public void Write(in LogEntry entry)
     {
         lock (_ring)
@@ -53,6 +56,7 @@ public sealed class RecentLogSink : ILogSink
         }
     }
 
+    /// <summary>Drops every kept entry.</summary>
     public void Clear()
     {
         lock (_ring)

@@ -5,14 +5,19 @@ namespace Crowdhop.Engine.UI;
 /// <summary>An axis-aligned rectangle in canvas units or pixels, origin bottom-left, y up.</summary>
 public readonly record struct RectArea(float X, float Y, float Width, float Height)
 {
+    /// <summary>The bottom-left corner.</summary>
     public Vector2 Min => new(X, Y);
 
+    /// <summary>The top-right corner.</summary>
     public Vector2 Max => new(X + Width, Y + Height);
 
+    /// <summary>Width and height.</summary>
     public Vector2 Size => new(Width, Height);
 
+    /// <summary>The middle of the rectangle.</summary>
     public Vector2 Center => new(X + Width * 0.5f, Y + Height * 0.5f);
 
+    /// <summary>The rectangle between two corners.</summary>
     public static RectArea FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
 
     /// <summary>Whether <paramref name="point"/> lies inside; the edges count as inside.</summary>

@@ -13,6 +13,7 @@ public static class TextMeasurement
     /// <summary>Line height as a multiple of the font size.</summary>
     public const float LineSpacing = 1.2f;
 
+    /// <summary>The measurer in use; the window sets one that measures with its font. Null goes back to the estimate.</summary>
     public static ITextMeasurer Measurer
     {
         get => _measurer;

@@ -39,10 +39,13 @@ public sealed class UIButton : Component, IPointerDownHandler, IPointerUpHandler
         set { _targetGraphic = value; RefreshTint(); }
     }
 
+    /// <summary>Tint of the target graphic at rest. Default white.</summary>
     public Color NormalTint { get; set; } = Color.White;
 
+    /// <summary>Tint while pressed. Default a light grey.</summary>
     public Color PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f, 1f);
 
+    /// <summary>Tint while not interactable. Default a light grey at half opacity.</summary>
     public Color DisabledTint { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     /// <summary>Whether the button is interactable and no group above it forbids it.</summary>
@@ -59,6 +62,7 @@ public sealed class UIButton : Component, IPointerDownHandler, IPointerUpHandler
         OnClick.Invoke();
     }
 
+    /// <summary>Starts a press, if the button is interactable.</summary>
     public void OnPointerDown(PointerEventData eventData)
     {
         if (!IsInteractableInHierarchy) return;
@@ -66,6 +70,7 @@ public sealed class UIButton : Component, IPointerDownHandler, IPointerUpHandler
         RefreshTint();
     }
 
+    /// <summary>Ends a press; a press released over the button clicks it.</summary>
     public void OnPointerUp(PointerEventData eventData)
     {
         bool wasPressed = _pressed;
@@ -74,11 +79,14 @@ public sealed class UIButton : Component, IPointerDownHandler, IPointerUpHandler
         if (wasPressed && eventData.IsOverPressTarget) Click();
     }
 
+    /// <summary>Shows the tint of the button's state.</summary>
     protected override void OnActivated() => RefreshTint();
 
     // A parent group can change whether the button is interactable without telling it: look again each frame.
+    /// <summary>Shows the tint of the button's state, which a group above it may have changed.</summary>
     protected override void OnLateUpdate() => RefreshTint();
 
+    /// <summary>Drops a press that was held.</summary>
     protected override void OnDeactivated()
     {
         _pressed = false;

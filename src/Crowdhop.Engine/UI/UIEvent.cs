@@ -10,8 +10,10 @@ public sealed class UIEvent
 {
     private Action[] _listeners = [];
 
+    /// <summary>How many listeners there are.</summary>
     public int ListenerCount => _listeners.Length;
 
+    /// <summary>Adds <paramref name="listener"/> at the end; the same one added twice is called twice.</summary>
     public void AddListener(Action listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
@@ -29,8 +31,10 @@ public sealed class UIEvent
         _listeners = next;
     }
 
+    /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners() => _listeners = [];
 
+    /// <summary>Calls every listener in order.</summary>
     public void Invoke()
     {
         foreach (var listener in _listeners)

@@ -34,6 +34,7 @@ public sealed class UIEventSystem
 
     private UIEventSystem(World world) => _world = world;
 
+    /// <summary>The event system of <paramref name="world"/>, made on first use.</summary>
     public static UIEventSystem Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);

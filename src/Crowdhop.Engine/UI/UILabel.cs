@@ -15,6 +15,7 @@ public sealed class UILabel : UIGraphic, ILayoutElement
     private float _measuredSize;
     private Vector2 _measured;
 
+    /// <summary>An empty label that lets the pointer through.</summary>
     public UILabel() => CatchesPointer = false;
 
     /// <summary>The marked-up text. Default empty; null is stored as empty.</summary>
@@ -62,7 +63,9 @@ public sealed class UILabel : UIGraphic, ILayoutElement
         }
     }
 
+    /// <summary>The width of the text, outline included, in canvas units.</summary>
     public float PreferredWidth => PreferredSize.X;
 
+    /// <summary>The height of the text, outline included, in canvas units.</summary>
     public float PreferredHeight => PreferredSize.Y;
 }

@@ -19,12 +19,14 @@ public sealed class UISlider : UIGraphic, IPointerDownHandler, IPointerUpHandler
     /// <summary>Called with the new value whenever it changes.</summary>
     public UIValueEvent<float> OnValueChanged { get; } = new();
 
+    /// <summary>The lowest value; raising it above <see cref="MaxValue"/> raises that too. Default 0.</summary>
     public float MinValue
     {
         get => _min;
         set { _min = value; if (_max < _min) _max = _min; Value = _value; }
     }
 
+    /// <summary>The highest value; lowering it below <see cref="MinValue"/> lowers that too. Default 1.</summary>
     public float MaxValue
     {
         get => _max;
@@ -68,8 +70,10 @@ public sealed class UISlider : UIGraphic, IPointerDownHandler, IPointerUpHandler
     public bool ShowHandle { get; set; } = true;
 
     // A slider that only shows a value is no control: a press on it belongs to what is behind it.
+    /// <summary>Whether a press on the slider is its own: only while it and the groups above it are interactable.</summary>
     protected override bool TakesPointerNow => Interactable && UIGroup.InteractableOf(Owner);
 
+    /// <summary>Starts a drag and sets the value under the pointer, if the slider is interactable.</summary>
     public void OnPointerDown(PointerEventData eventData)
     {
         if (!Interactable || !UIGroup.InteractableOf(Owner)) return;
@@ -77,12 +81,14 @@ public sealed class UISlider : UIGraphic, IPointerDownHandler, IPointerUpHandler
         SetFromScreen(eventData.Position);
     }
 
+    /// <summary>Ends a drag, setting the value where the pointer came up.</summary>
     public void OnPointerUp(PointerEventData eventData)
     {
         if (_dragging) SetFromScreen(eventData.Position);
         _dragging = false;
     }
 
+    /// <summary>Follows the pointer while dragging.</summary>
     protected override void OnUpdate()
     {
         if (!_dragging || World is not { } world) return;
@@ -90,6 +96,7 @@ public sealed class UISlider : UIGraphic, IPointerDownHandler, IPointerUpHandler
         if (input.IsPointerDown) SetFromScreen(input.PrimaryPointerPosition);
     }
 
+    /// <summary>Drops a drag.</summary>
     protected override void OnDeactivated() => _dragging = false;
 
     private void SetFromScreen(Vector2 screen)

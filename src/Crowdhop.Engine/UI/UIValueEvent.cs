@@ -7,14 +7,17 @@ public sealed class UIValueEvent<T>
 {
     private Action<T>[] _listeners = [];
 
+    /// <summary>How many listeners there are.</summary>
     public int ListenerCount => _listeners.Length;
 
+    /// <summary>Adds <paramref name="listener"/> at the end; the same one added twice is called twice.</summary>
     public void AddListener(Action<T> listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
         _listeners = [.. _listeners, listener];
     }
 
+    /// <summary>Removes the last added occurrence of <paramref name="listener"/>, if any.</summary>
     public void RemoveListener(Action<T> listener)
     {
         int index = Array.LastIndexOf(_listeners, listener);
@@ -25,8 +28,10 @@ public sealed class UIValueEvent<T>
         _listeners = next;
     }
 
+    /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners() => _listeners = [];
 
+    /// <summary>Calls every listener in order with <paramref name="value"/>.</summary>
     public void Invoke(T value)
     {
         foreach (var listener in _listeners)

@@ -27,7 +27,7 @@ internal static class UIPlacement
         SetPivotCanvasPoint(rect, point);
     }
 
-    /// <summary>The anchored position under <paramref name="parent"/> at which a rectangle shaped like <paramref name="rect"/> would put its pivot on a screen point.</summary>
+    /// <summary>The anchored position, under its present parent, at which <paramref name="rect"/> would put its pivot on the screen point <paramref name="screenPixels"/>.</summary>
     public static Vector2 AnchoredPositionForScreenPoint(UIRect rect, Vector2 screenPixels)
     {
         var point = CanvasOf(rect) is { } canvas ? canvas.ScreenToCanvas(screenPixels) : screenPixels;

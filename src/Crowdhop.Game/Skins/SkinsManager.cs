@@ -13,10 +13,14 @@ namespace Crowdhop.Game.Skins;
 /// </summary>
 public sealed class SkinsManager : BehaviourSingleton<SkinsManager>
 {
+    /// <summary>Which skin <see cref="ChangeSkin(SkinChangeProcessType)"/> moves to.</summary>
     public enum SkinChangeProcessType
     {
+        /// <summary>The next skin in the list, wrapping to the first.</summary>
         Incremental = 0,
+        /// <summary>A skin drawn at random from the shared generator (it may be the current one).</summary>
         Random = 1,
+        /// <summary>The previous skin in the list, wrapping to the last.</summary>
         Decremental = 2,
     }
 
@@ -91,6 +95,7 @@ public sealed class SkinsManager : BehaviourSingleton<SkinsManager>
         ChangeSkin(skins[selectedSkinIndex], lerpTime);
     }
 
+    /// <summary>Makes <paramref name="skin"/> active, blending in over <see cref="LerpTime"/>.</summary>
     public void ChangeSkin(Skin skin) => ChangeSkin(skin, lerpTime);
 
     /// <summary>Makes <paramref name="skin"/> active: starts the blend from the previous skin, then announces the new one.</summary>
@@ -103,6 +108,7 @@ public sealed class SkinsManager : BehaviourSingleton<SkinsManager>
         OnActiveSkinChange(activeSkin);
     }
 
+    /// <summary>Moves to another skin of the list, as <paramref name="skinChangeProcessType"/> says; does nothing with no skins.</summary>
     public void ChangeSkin(SkinChangeProcessType skinChangeProcessType)
     {
         int count = skins.Count;
@@ -133,6 +139,11 @@ public sealed class SkinsManager : BehaviourSingleton<SkinsManager>
     /// <summary>The skin of a level number, or null when there are no skins.</summary>
     public Skin? GetSkinForLevel(int level) => skins.Count == 0 ? null : skins[GetSkinIndexForLevel(level)];
 
+    /// <summary>
+    /// Starts the blend from <paramref name="previousSkin"/> to the active skin over <paramref name="lerpTime"/> seconds,
+    /// replacing one that runs; without a previous skin nothing blends. When the manager is not running in a world the
+    /// blend ends at once.
+    /// </summary>
     public void StartSkinLerpProcess(Skin? previousSkin, float lerpTime)
     {
         if (previousSkin is null) return;
@@ -147,6 +158,7 @@ public sealed class SkinsManager : BehaviourSingleton<SkinsManager>
         ApplyLerp(previousSkin, 1f);
     }
 
+    /// <summary>The blend itself, as a timed sequence: one blended skin a frame, the first at once, the last the active skin.</summary>
     public IEnumerator SkinLerpProcess(Skin previousSkin, float lerpTime)
     {
         if (lerpTime <= 0f)
@@ -166,6 +178,7 @@ public sealed class SkinsManager : BehaviourSingleton<SkinsManager>
         }
     }
 
+    /// <summary>Changes to the skin of the current level and from then on follows the level number.</summary>
     protected override void OnFirstUpdate()
     {
         if (skins.Count == 0) return;
@@ -176,6 +189,7 @@ public sealed class SkinsManager : BehaviourSingleton<SkinsManager>
         levelManager.OnLevelChange += HandleLevelChange;
     }
 
+    /// <summary>Stops following the level number.</summary>
     protected override void OnDestroyed()
     {
         base.OnDestroyed();

@@ -37,11 +37,13 @@ public class SequenceTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1f, false)] // game time stands still
+    [InlineData(0f, false)] // game time stands still
+    [InlineData(0.4f, false)] // 1 s of game time takes 2.5 s of real time
     [InlineData(0.5f, true)] // 1 s of game time takes 2 s of real time
+    [InlineData(1f, true)]
     public void GameTimeWait_FollowsTheTimeScale(float timeScale, bool expectEndAfterTwoSeconds)
     {
-        _world.Time.TimeScale = timeScale == 1f ? 0f : timeScale;
+        _world.Time.TimeScale = timeScale;
         _runner.StartSequence(Steps(Wait.Seconds(1f)));
         new HeadlessRunner(_world, 0.02f).Seconds(2.1);
         Assert.Equal(expectEndAfterTwoSeconds, _log.Count == 2);

@@ -3,14 +3,18 @@ namespace Crowdhop.Game.Core.Levels;
 /// <summary>The player's level number, kept in the key-value store under "Level", and the current level's progress.</summary>
 public sealed class LevelTracker
 {
+    /// <summary>The level number of a player with no stored progress.</summary>
     public const int DEFAULT_LEVEL = 1;
+    /// <summary>The key of the level number in the key-value store.</summary>
     public const string LEVEL_KEY = "Level";
 
     private int level = DEFAULT_LEVEL;
     private float progress;
 
+    /// <summary>Raised whenever <see cref="Level"/> is set, even to the same number.</summary>
     public event Action OnLevelChange = delegate { };
 
+    /// <summary>Raised whenever <see cref="Progress"/> is set.</summary>
     public event Action OnProgressChange = delegate { };
 
     /// <summary>The 1-based level number. A value below 1 is ignored; any other is stored and announced, even if unchanged.</summary>

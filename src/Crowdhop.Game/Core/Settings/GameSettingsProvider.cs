@@ -8,6 +8,7 @@ public sealed class GameSettingsProvider : BehaviourSingleton<GameSettingsProvid
     /// <summary>The record served; assigned when the main scene is built.</summary>
     public GameSettingsWrapper? settings;
 
+    /// <summary>Registers the provider and initialises the record it serves.</summary>
     protected override void OnCreated()
     {
         base.OnCreated();

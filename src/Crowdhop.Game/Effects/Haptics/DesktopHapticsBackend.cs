@@ -8,13 +8,18 @@ namespace Crowdhop.Game.Effects.Haptics;
 /// </summary>
 public sealed class DesktopHapticsBackend : IHapticsBackend
 {
+    /// <summary>Logs the request at debug level: a desktop has nothing to prepare.</summary>
     public void Prepare() => Log.Debug("haptics: prepare");
 
+    /// <summary>Logs the request at debug level.</summary>
     public void Release() => Log.Debug("haptics: release");
 
+    /// <summary>Logs the pattern asked for at debug level.</summary>
     public void Play(HapticType type) => Log.Debug($"haptics: play {type}");
 
+    /// <summary>Logs the request at debug level.</summary>
     public void Vibrate() => Log.Debug("haptics: vibrate");
 
+    /// <summary>Logs the request at debug level.</summary>
     public void VibrateDevice() => Log.Debug("haptics: vibrate device");
 }

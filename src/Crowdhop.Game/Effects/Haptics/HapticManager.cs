@@ -20,16 +20,19 @@ public sealed class HapticManager : BehaviourSingleton<HapticManager>
 
     private float hapticFeedbackCooldownTimeCheckpoint = float.MinValue;
 
+    /// <summary>A manager on the desktop backend, which only logs.</summary>
     public HapticManager() : this(new DesktopHapticsBackend())
     {
     }
 
+    /// <summary>A manager that plays through <paramref name="backend"/>.</summary>
     public HapticManager(IHapticsBackend backend)
     {
         ArgumentNullException.ThrowIfNull(backend);
         Backend = backend;
     }
 
+    /// <summary>What the haptics are played through.</summary>
     public IHapticsBackend Backend { get; }
 
     /// <summary>When set, <see cref="Vibrate"/> and the Trigger kinds built on it do nothing. Not kept between runs.</summary>
@@ -38,12 +41,14 @@ public sealed class HapticManager : BehaviourSingleton<HapticManager>
     /// <summary>Game time of the last haptic played; the lowest float before the first.</summary>
     public float LastHapticTime => hapticFeedbackCooldownTimeCheckpoint;
 
+    /// <summary>Registers the manager and prepares the backend.</summary>
     protected override void OnCreated()
     {
         base.OnCreated();
         Backend.Prepare();
     }
 
+    /// <summary>Lets the backend go.</summary>
     protected override void OnDeactivated() => Backend.Release();
 
     /// <summary>Plays the pattern of <paramref name="hapticType"/> unless muted or inside the interval.</summary>
@@ -56,18 +61,25 @@ public sealed class HapticManager : BehaviourSingleton<HapticManager>
         hapticFeedbackCooldownTimeCheckpoint = Platform.Time;
     }
 
+    /// <summary>Plays <see cref="HapticType.Selection"/>, as <see cref="Vibrate"/> does.</summary>
     public void TriggerSelection() => Vibrate(HapticType.Selection);
 
+    /// <summary>Plays <see cref="HapticType.Success"/>, as <see cref="Vibrate"/> does.</summary>
     public void TriggerSuccess() => Vibrate(HapticType.Success);
 
+    /// <summary>Plays <see cref="HapticType.Warning"/>, as <see cref="Vibrate"/> does.</summary>
     public void TriggerWarning() => Vibrate(HapticType.Warning);
 
+    /// <summary>Plays <see cref="HapticType.Failure"/>, as <see cref="Vibrate"/> does.</summary>
     public void TriggerFailure() => Vibrate(HapticType.Failure);
 
+    /// <summary>Plays <see cref="HapticType.LightImpact"/>, as <see cref="Vibrate"/> does.</summary>
     public void TriggerLightImpact() => Vibrate(HapticType.LightImpact);
 
+    /// <summary>Plays <see cref="HapticType.MediumImpact"/>, as <see cref="Vibrate"/> does.</summary>
     public void TriggerMediumImpact() => Vibrate(HapticType.MediumImpact);
 
+    /// <summary>Plays <see cref="HapticType.HeavyImpact"/>, as <see cref="Vibrate"/> does.</summary>
     public void TriggerHeavyImpact() => Vibrate(HapticType.HeavyImpact);
 
     /// <summary>The backend's plain vibration, subject to the interval but not to <see cref="Muted"/>.</summary>
@@ -81,12 +93,16 @@ public sealed class HapticManager : BehaviourSingleton<HapticManager>
     /// <summary>The device's plain vibration at once: neither mute nor the interval applies, and the interval is not restarted.</summary>
     public void TriggerDefault() => Backend.VibrateDevice();
 
+    /// <summary>Sets <see cref="Muted"/>.</summary>
     public void Mute() => Muted = true;
 
+    /// <summary>Clears <see cref="Muted"/>.</summary>
     public void UnMute() => Muted = false;
 
+    /// <summary>Switches <see cref="Muted"/> over.</summary>
     public void ToggleMute() => Muted = !Muted;
 
+    /// <summary>Stops a haptic in progress; the haptics here are too short to need it, so it does nothing.</summary>
     public void Cancel()
     {
     }

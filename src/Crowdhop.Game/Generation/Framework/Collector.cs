@@ -8,6 +8,7 @@ public abstract class Collector : Component
     /// <summary>The collected objects, oldest first; destroyed ones stay until they are removed.</summary>
     public abstract IReadOnlyList<SceneObject> Collection { get; }
 
+    /// <summary>Keeps <paramref name="generated"/> as the newest object.</summary>
     public abstract void Collect(SceneObject generated);
 
     /// <summary>Destroys every collected object and forgets them.</summary>
@@ -16,11 +17,15 @@ public abstract class Collector : Component
     /// <summary>Destroys and forgets one collected object; an object that was not collected is left alone.</summary>
     public abstract void Clear(SceneObject generated);
 
+    /// <summary>Destroys and forgets the oldest object; nothing with none.</summary>
     public abstract void ClearFirst();
 
+    /// <summary>Destroys and forgets the newest object; nothing with none.</summary>
     public abstract void ClearLast();
 
+    /// <summary>The oldest object kept, or null.</summary>
     public abstract SceneObject? FirstCollectedEntity { get; }
 
+    /// <summary>The newest object kept, or null.</summary>
     public abstract SceneObject? LastCollectedEntity { get; }
 }

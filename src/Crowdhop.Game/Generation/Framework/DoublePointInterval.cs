@@ -9,11 +9,17 @@ namespace Crowdhop.Game.Generation.Framework;
 /// </summary>
 public sealed class DoublePointInterval
 {
+    /// <summary>The name to give a piece's beginning point.</summary>
     public const string DEFAULT_BEGINNING_POINT_NAME = "Beginning";
+    /// <summary>The beginning point's name as it is matched (trimmed, lower case).</summary>
     public const string DEFAULT_BEGINNING_POINT_NAME_LOWERCASE = "beginning";
+    /// <summary>The other name matched as a beginning point.</summary>
     public const string DEFAULT_BEGINNING_POINT_NAME_LOWERCASE_ALTERNATIVE = "start";
+    /// <summary>The name to give a piece's ending point.</summary>
     public const string DEFAULT_ENDING_POINT_NAME = "Ending";
+    /// <summary>The ending point's name as it is matched (trimmed, lower case).</summary>
     public const string DEFAULT_ENDING_POINT_NAME_LOWERCASE = "ending";
+    /// <summary>The other name matched as an ending point.</summary>
     public const string DEFAULT_ENDING_POINT_NAME_LOWERCASE_ALTERNATIVE = "end";
 
     /// <summary>An empty interval, to be filled in by hand.</summary>
@@ -34,19 +40,25 @@ public sealed class DoublePointInterval
         Ending = ending;
     }
 
+    /// <summary>The piece's root, which is moved to place the piece.</summary>
     public Transform? Pivot { get; set; }
 
+    /// <summary>The point that attaches to the previous piece's ending.</summary>
     public Transform? Beginning { get; set; }
 
+    /// <summary>The point the next piece attaches to.</summary>
     public Transform? Ending { get; set; }
 
     /// <summary>True when the pivot and both points are set.</summary>
     public bool IsComplete => Pivot is not null && Beginning is not null && Ending is not null;
 
+    /// <summary>From the beginning point to the pivot, in world space (a missing point counts as the origin).</summary>
     public Vector3 VectorFromBeginningToPivot => Position(Pivot) - Position(Beginning);
 
+    /// <summary>From the pivot to the ending point, in world space (a missing point counts as the origin).</summary>
     public Vector3 VectorFromPivotToEnding => Position(Ending) - Position(Pivot);
 
+    /// <summary>The distance from the beginning point to the ending point.</summary>
     public float Distance => (Position(Ending) - Position(Beginning)).Length();
 
     /// <summary>

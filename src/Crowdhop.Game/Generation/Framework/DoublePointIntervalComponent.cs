@@ -7,6 +7,7 @@ public sealed class DoublePointIntervalComponent : Component
 {
     private DoublePointInterval interval = new();
 
+    /// <summary>The piece's points; null is stored as an empty interval.</summary>
     public DoublePointInterval Interval
     {
         get => interval;

@@ -21,7 +21,9 @@ public abstract class GenerationManager<TSelf, TProvider, TGenerator, TGeneratio
     where TGenerationData : class
     where TGenerationResult : class
 {
+    /// <summary>The provider behind <see cref="Provider"/>.</summary>
     protected TProvider? provider;
+    /// <summary>The generator behind <see cref="Generator"/>.</summary>
     protected TGenerator? generator;
     private Action? onBeforeGenerate;
     private Action<TGenerationResult?>? onGenerate;
@@ -44,6 +46,7 @@ public abstract class GenerationManager<TSelf, TProvider, TGenerator, TGeneratio
     /// <summary>The generator, found on this object or below it when the manager is created.</summary>
     public TGenerator? Generator => generator;
 
+    /// <summary>Raised before every generation that raises events (the <c>Inline</c> ones do not).</summary>
     public virtual event Action OnBeforeGenerate
     {
         add => onBeforeGenerate += value;
@@ -57,12 +60,16 @@ public abstract class GenerationManager<TSelf, TProvider, TGenerator, TGeneratio
         remove => onGenerate -= value;
     }
 
+    /// <summary>The generator's collector of what it generated; null without a generator.</summary>
     public virtual Collector? BaseCollector => generator?.BaseCollector;
 
+    /// <summary>The scene object of the manager, where its modifiers sit.</summary>
     public virtual SceneObject Self => Owner;
 
+    /// <summary>Where the next generated object attaches: the end of the last one, or the manager itself before the first.</summary>
     public abstract Transform EndPoint { get; }
 
+    /// <summary>Provides the next data and generates from it, raising <see cref="OnBeforeGenerate"/> and <see cref="OnGenerate"/>; without a provider or a generator the result is null.</summary>
     public virtual void Generate()
     {
         onBeforeGenerate?.Invoke();
@@ -70,6 +77,7 @@ public abstract class GenerationManager<TSelf, TProvider, TGenerator, TGeneratio
         onGenerate?.Invoke(result);
     }
 
+    /// <summary>Generates <paramref name="quantity"/> times, as <see cref="Generate()"/> does.</summary>
     public virtual void Generate(int quantity)
     {
         for (int i = 0; i < quantity; i++) Generate();
@@ -96,6 +104,7 @@ public abstract class GenerationManager<TSelf, TProvider, TGenerator, TGeneratio
     /// <summary>Generates from <paramref name="data"/> without raising events.</summary>
     public virtual TGenerationResult? InlineGenerate(TGenerationData? data) => generator?.Generate(data);
 
+    /// <summary>Clears everything the generator made.</summary>
     public virtual void Clear() => generator?.Clear();
 
     /// <summary>
@@ -115,6 +124,7 @@ public abstract class GenerationManager<TSelf, TProvider, TGenerator, TGeneratio
         generator?.Clear((SceneObject)generated);
     }
 
+    /// <summary>Finds the generator on this object, or below it (inactive ones included).</summary>
     protected override void OnCreated()
     {
         generator = Owner.GetComponent<TGenerator>() ?? Owner.GetComponentInChildren<TGenerator>(includeInactive: true);

@@ -7,10 +7,13 @@ public interface ICollectingGenerator<TOutValue, TInValue>
     where TOutValue : class
     where TInValue : class
 {
+    /// <summary>The collector that keeps the generated objects, or null.</summary>
     Collector? BaseCollector { get; }
 
+    /// <summary>Destroys everything generated and kept.</summary>
     void Clear();
 
+    /// <summary>Destroys one generated object.</summary>
     void Clear(SceneObject generated);
 
     /// <summary>Makes the next object start again where the first one did.</summary>

@@ -4,9 +4,12 @@ namespace Crowdhop.Game.Generation.Framework;
 public interface ISelector<TProvider, TProviderData, TData>
     where TData : class
 {
+    /// <summary>The next choice, or null when there is none.</summary>
     TData? Select();
 
+    /// <summary>Starts the choices again from the first.</summary>
     void Reset();
 
+    /// <summary>Prepares the selector for <paramref name="provider"/>.</summary>
     void Initialize(TProvider provider);
 }

@@ -6,7 +6,9 @@ public abstract class Provider<TSelf, TSelector, TData> : Provider<TSelf, TSelec
     where TSelector : class, ISelector<TSelf, TData, TData>
     where TData : class
 {
+    /// <summary>The selector's next choice, or null without a selector.</summary>
     public override TData? Provide() => selector?.Select();
 
+    /// <summary>Starts the selector's choices again.</summary>
     public override void ResetState() => selector?.Reset();
 }

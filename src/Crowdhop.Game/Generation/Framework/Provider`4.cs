@@ -13,11 +13,15 @@ public abstract class Provider<TSelf, TSelector, TProviderData, TSelectorData> :
     where TProviderData : class
     where TSelectorData : class
 {
+    /// <summary>The selector that makes the choice, or null.</summary>
     protected TSelector? selector;
 
+    /// <summary>Prepares the selector for this provider.</summary>
     public virtual void Initialize() => selector?.Initialize((TSelf)this);
 
+    /// <summary>What comes next, or null when there is nothing.</summary>
     public abstract TProviderData? Provide();
 
+    /// <summary>Starts again from the first choice.</summary>
     public abstract void ResetState();
 }

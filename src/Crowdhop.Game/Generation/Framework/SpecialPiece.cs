@@ -8,6 +8,7 @@ namespace Crowdhop.Game.Generation.Framework;
 /// </summary>
 public readonly record struct SpecialPiece(Template? Template, int From, int Repeat)
 {
+    /// <summary>Whether the special piece replaces the regular choice at <paramref name="number"/>.</summary>
     public bool AppliesTo(int number) =>
         number == From || (Repeat != 0 && number > From && (number - From) % Repeat == 0);
 }

@@ -19,6 +19,7 @@ public sealed class LevelProvider : Provider<LevelProvider, LevelSelectorAdapter
     private readonly Dictionary<int, Template> map = [];
     private bool nonRandomProgression;
 
+    /// <summary>A provider with a selector adapter of its own and no levels yet.</summary>
     public LevelProvider() => selector = new LevelSelectorAdapter();
 
     /// <summary>The designed level templates, in order.</summary>
@@ -44,11 +45,13 @@ public sealed class LevelProvider : Provider<LevelProvider, LevelSelectorAdapter
     /// <summary>The template chosen for each level number so far, up to the selector's horizon.</summary>
     public IReadOnlyDictionary<int, Template> Map => map;
 
+    /// <summary>The template chosen for level number <paramref name="level"/>, or null when there is none.</summary>
     public Template? Provide(int level) => selector?.Select(level);
 
     /// <summary>Chooses level templates by level number.</summary>
     public sealed class LevelSelector : Selector<LevelProvider, Template, Template>
     {
+        /// <summary>The seed of the choices, so every run chooses the same levels.</summary>
         public const int RANDOM_SEED = 501;
 
         /// <summary>The rounds of all levels (regular and special) chosen one by one from level 1.</summary>
@@ -60,22 +63,27 @@ public sealed class LevelProvider : Provider<LevelProvider, LevelSelectorAdapter
         private int cycleHorizon;
         private RandomState randomState;
 
+        /// <summary>The state of the selector's own generator between choices.</summary>
         public RandomState RandomState => randomState;
 
+        /// <summary>Remembers the provider and seeds the choices.</summary>
         public override void Initialize(LevelProvider provider)
         {
             base.Initialize(provider);
             InitRandomState();
         }
 
+        /// <summary>Seeds the selector's generator with <see cref="RANDOM_SEED"/> again.</summary>
         public void InitRandomState()
         {
             random.InitState(RANDOM_SEED);
             randomState = random.State;
         }
 
+        /// <summary>The template of the current level number.</summary>
         public override Template? Select() => Select(CurrentLevel.Number);
 
+        /// <summary>The template of level number <paramref name="level"/>; the same number always gets the same template. Null below 1 or without levels.</summary>
         public Template? Select(int level)
         {
             if (provider is not { } owner) return null;

@@ -26,8 +26,10 @@ public sealed class AmountGenerationModifier : GenerationManagerModifier
         if (GenerateFinish) ((GenerationManager)generationManager).GenerateFinish();
     }
 
+    /// <summary>Generates the first level's pieces.</summary>
     protected override void OnFirstUpdate() => Generate();
 
+    /// <summary>Follows the level manager: generates at each later level's initialisation, clears at completion.</summary>
     protected override void OnActivated()
     {
         if (LevelManager.InstanceFor(this) is not { } levelManager) return;
@@ -35,6 +37,7 @@ public sealed class AmountGenerationModifier : GenerationManagerModifier
         levelManager.OnLevelComplete += OnLevelComplete;
     }
 
+    /// <summary>Stops following the level manager.</summary>
     protected override void OnDeactivated()
     {
         if (LevelManager.Instance is not { } levelManager) return;

@@ -16,8 +16,10 @@ public sealed class CountBasedCollectorModifier : Component
         set => _maxCount = value;
     }
 
+    /// <summary>Finds the collector on the same object.</summary>
     protected override void OnCreated() => _collector = Owner.GetComponent<Collector>();
 
+    /// <summary>Destroys the oldest objects while more than <see cref="MaxCount"/> are kept.</summary>
     protected override void OnUpdate()
     {
         if (_collector is null) return;

@@ -5,12 +5,14 @@ public sealed class DestructionGenerationManagerModifier : GenerationManagerModi
 {
     private bool _clear = true;
 
+    /// <summary>Whether destroying the modifier clears what the manager generated. Default true.</summary>
     public bool ClearOnDestroy
     {
         get => _clear;
         set => _clear = value;
     }
 
+    /// <summary>Clears what the manager generated, when <see cref="ClearOnDestroy"/> says so.</summary>
     protected override void OnDestroyed()
     {
         if (_clear) generationManager?.Clear();

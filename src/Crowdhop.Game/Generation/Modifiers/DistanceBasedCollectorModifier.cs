@@ -10,6 +10,7 @@ namespace Crowdhop.Game.Generation.Modifiers;
 /// </summary>
 public sealed class DistanceBasedCollectorModifier : Component
 {
+    /// <summary>The largest <see cref="Distance"/>.</summary>
     public const float _MAX_REASONABLE_DISTANCE = 10000f;
 
     private Collector? _collector;
@@ -25,8 +26,10 @@ public sealed class DistanceBasedCollectorModifier : Component
     /// <summary>The transform measured from; when unset, the followed transform of the camera target (<c>CameraTarget.Target</c>).</summary>
     public Transform? Target { get; set; }
 
+    /// <summary>Finds the collector on the same object.</summary>
     protected override void OnCreated() => _collector = Owner.GetComponent<Collector>();
 
+    /// <summary>Destroys the oldest objects while the oldest one is farther than <see cref="Distance"/> from the target.</summary>
     protected override void OnUpdate()
     {
         if (_collector is null || FollowedTarget.Resolve(Target) is not { } target) return;

@@ -14,7 +14,9 @@ namespace Crowdhop.Game.Generation.Modifiers;
 /// </summary>
 public sealed class EndlessGenerationManagerModifier : GenerationManagerModifier
 {
+    /// <summary>The largest <see cref="Distance"/>.</summary>
     public const float _MAX_REASONABLE_DISTANCE = 10000f;
+    /// <summary>The most pieces generated in one frame.</summary>
     public const int MAX_GENERATIONS_PER_FRAME = 1024;
     private const float StuckEpsilonSquared = 1e-8f;
 
@@ -32,6 +34,7 @@ public sealed class EndlessGenerationManagerModifier : GenerationManagerModifier
     /// <summary>The transform measured from; when unset, the followed transform of the camera target (<c>CameraTarget.Target</c>).</summary>
     public Transform? Target { get; set; }
 
+    /// <summary>Generates until the end point is <see cref="Distance"/> ahead of the target (at most <see cref="MAX_GENERATIONS_PER_FRAME"/> pieces).</summary>
     protected override void OnUpdate()
     {
         if (generationManager is null || FollowedTarget.Resolve(Target) is not { } target) return;

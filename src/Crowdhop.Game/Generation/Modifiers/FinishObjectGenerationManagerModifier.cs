@@ -5,12 +5,14 @@ public sealed class FinishObjectGenerationManagerModifier : ObjectGenerationMana
 {
     private bool _stopEndlessGeneration = true;
 
+    /// <summary>Whether the finish object switches off the endless generation on the same object. Default true.</summary>
     public bool StopEndlessGeneration
     {
         get => _stopEndlessGeneration;
         set => _stopEndlessGeneration = value;
     }
 
+    /// <summary>Generates the finish object and, when <see cref="StopEndlessGeneration"/> says so, stops endless generation.</summary>
     public override void Generate()
     {
         base.Generate();

@@ -15,12 +15,14 @@ public sealed class StartObjectGenerationManagerModifier : ObjectGenerationManag
         set => _generateAutomatically = value;
     }
 
+    /// <summary>Finds the manager and, with <see cref="GenerateAutomatically"/>, waits for its first generation.</summary>
     protected override void OnCreated()
     {
         base.OnCreated();
         if (_generateAutomatically && generationManager is not null) generationManager.OnBeforeGenerate += Generate;
     }
 
+    /// <summary>Generates the start object; after that, the manager's generations no longer bring it.</summary>
     public override void Generate()
     {
         if (_generateAutomatically && generationManager is not null) generationManager.OnBeforeGenerate -= Generate;

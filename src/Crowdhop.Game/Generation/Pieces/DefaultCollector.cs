@@ -8,12 +8,16 @@ public sealed class DefaultCollector : Collector
 {
     private readonly List<SceneObject> collection = [];
 
+    /// <inheritdoc/>
     public override IReadOnlyList<SceneObject> Collection => collection;
 
+    /// <inheritdoc/>
     public override SceneObject? FirstCollectedEntity => collection.Count > 0 ? collection[0] : null;
 
+    /// <inheritdoc/>
     public override SceneObject? LastCollectedEntity => collection.Count > 0 ? collection[^1] : null;
 
+    /// <summary>Keeps <paramref name="generated"/> as the newest object, first dropping the objects destroyed by others.</summary>
     public override void Collect(SceneObject generated)
     {
         ArgumentNullException.ThrowIfNull(generated);
@@ -23,17 +27,20 @@ public sealed class DefaultCollector : Collector
         collection.Add(generated);
     }
 
+    /// <summary>Destroys and forgets every object kept.</summary>
     public override void Clear()
     {
         for (int i = 0; i < collection.Count; i++) collection[i].Destroy();
         collection.Clear();
     }
 
+    /// <summary>Destroys and forgets <paramref name="generated"/>, if it is kept here.</summary>
     public override void Clear(SceneObject generated)
     {
         if (collection.Remove(generated)) generated.Destroy();
     }
 
+    /// <inheritdoc/>
     public override void ClearFirst()
     {
         if (collection.Count == 0) return;
@@ -42,6 +49,7 @@ public sealed class DefaultCollector : Collector
         first.Destroy();
     }
 
+    /// <inheritdoc/>
     public override void ClearLast()
     {
         if (collection.Count == 0) return;

@@ -42,6 +42,10 @@ public sealed class DefaultGenerator
         set => _root = value;
     }
 
+    /// <summary>
+    /// Copies <paramref name="template"/> under the root and attaches it at the end of the track; null without a
+    /// template or a scene. <paramref name="number"/> is not used: the provider already chose by it.
+    /// </summary>
     public SceneObject? Generate(Template? template, int number)
     {
         _ = number;
@@ -56,14 +60,17 @@ public sealed class DefaultGenerator
         return copy;
     }
 
+    /// <summary>Copies <paramref name="inValue"/> at the end of the track.</summary>
     public override SceneObject? Generate(Template? inValue) => Generate(inValue, CurrentLevel.Number);
 
+    /// <summary>Makes the positioner that lays the pieces end to end.</summary>
     public override void Initialize()
     {
         positioner = new DefaultPositioner();
         base.Initialize();
     }
 
+    /// <summary>Starts the track again at the generator's own position.</summary>
     public override void ResetPosition()
     {
         lastGeneratedEntity = null;
@@ -71,6 +78,7 @@ public sealed class DefaultGenerator
         if (_temporaryEndPoint is not null) _temporaryEndPoint.Position = Vector3.Zero;
     }
 
+    /// <summary>Takes the collector, and makes the root (when none was set) and the object that remembers the end of the track.</summary>
     protected override void OnCreated()
     {
         base.OnCreated();
@@ -90,6 +98,7 @@ public sealed class DefaultGenerator
         /// <summary>One placement: the generator, the new copy and the interval of the piece before it, if any.</summary>
         public sealed record Data(DefaultGenerator Generator, SceneObject SceneObject, DoublePointInterval? PreviousGeneratedEntity);
 
+        /// <summary>Puts the piece's beginning on the previous piece's ending (or where the track ended, when that piece is gone) and records its interval; returns its position.</summary>
         public Vector3 Place(Data data)
         {
             var generator = data.Generator;
@@ -112,6 +121,7 @@ public sealed class DefaultGenerator
             return copy.Position;
         }
 
+        /// <summary>Needs nothing of the generator.</summary>
         public void Initialize(DefaultGenerator generator) { }
 
         internal static DoublePointInterval IntervalOf(SceneObject copy)

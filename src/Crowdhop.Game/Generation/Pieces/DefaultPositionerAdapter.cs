@@ -6,6 +6,7 @@ namespace Crowdhop.Game.Generation.Pieces;
 public sealed class DefaultPositionerAdapter
     : PositionerAdapter<DefaultGenerator.DefaultPositioner, DefaultGenerator.DefaultPositioner.Data, DefaultGenerator>
 {
+    /// <summary>Gives <paramref name="generator"/> a fresh positioner.</summary>
     public override void Initialize(DefaultGenerator generator)
     {
         Positioner = new DefaultGenerator.DefaultPositioner();

@@ -20,6 +20,7 @@ public sealed class DefaultProvider : SceneObjectProvider
     /// <summary>The regular pieces, in order.</summary>
     public List<Template> Pieces => pieces;
 
+    /// <summary>Pieces that replace the regular choice at their numbers.</summary>
     public List<SpecialPiece> SpecialPieces => specialPieces;
 
     /// <summary>Seed the choices with the level number, so a level always gets the same pieces. Default false.</summary>
@@ -28,6 +29,7 @@ public sealed class DefaultProvider : SceneObjectProvider
     /// <summary>The piece chosen for each number so far.</summary>
     public IReadOnlyDictionary<int, Template> Map => map;
 
+    /// <summary>Makes the selector and prepares it.</summary>
     public override void Initialize()
     {
         selector = new Selector();
@@ -45,8 +47,10 @@ public sealed class DefaultProvider : SceneObjectProvider
         /// <summary>The number of the next piece; starts at 1.</summary>
         public int PieceNumber => pieceNumber;
 
+        /// <summary>The state of the selector's own generator between choices.</summary>
         public RandomState RandomState => randomState;
 
+        /// <summary>Remembers the provider, seeds the choices, and seeds them again whenever the level number changes.</summary>
         public override void Initialize(SceneObjectProvider provider)
         {
             base.Initialize(provider);
@@ -70,6 +74,7 @@ public sealed class DefaultProvider : SceneObjectProvider
             randomState = random.State;
         }
 
+        /// <summary>The piece for the next number; a number asked again after a reset gets the same piece.</summary>
         public override Template? Select()
         {
             if (provider is not DefaultProvider owner) return null;
@@ -89,6 +94,7 @@ public sealed class DefaultProvider : SceneObjectProvider
             return result;
         }
 
+        /// <summary>Starts the numbers again from 1.</summary>
         public override void Reset() => pieceNumber = 1;
 
         private Template? Choose(DefaultProvider owner, int n)

@@ -20,8 +20,10 @@ public sealed class GenerationManager : GenerationManager<GenerationManager, Sce
         set => _finishTemplate = value;
     }
 
+    /// <summary>Whether the provider and the generator were prepared (see <see cref="InitializeIfNeeded"/>).</summary>
     public bool IsInitialized => isInitialized;
 
+    /// <summary>The end of the last generated piece, where the next one attaches; the manager itself without a generator.</summary>
     public override Transform EndPoint => generator?.EndPoint ?? Transform;
 
     /// <summary>The parent of all generated pieces.</summary>
@@ -30,10 +32,13 @@ public sealed class GenerationManager : GenerationManager<GenerationManager, Sce
     /// <summary>The generated pieces, oldest first.</summary>
     public IReadOnlyList<SceneObject> GetGeneratedObjects() => BaseCollector?.Collection ?? [];
 
+    /// <summary>Clears the oldest generated piece.</summary>
     public void ClearFirst() => BaseCollector?.ClearFirst();
 
+    /// <summary>Clears the newest generated piece.</summary>
     public void ClearLast() => BaseCollector?.ClearLast();
 
+    /// <summary>Generates the piece of <see cref="FinishTemplate"/> at the end of the track.</summary>
     public SceneObject? GenerateFinish() => Generate(_finishTemplate);
 
     /// <summary>Starts again at the generator's own position with the provider's first piece.</summary>
@@ -43,6 +48,7 @@ public sealed class GenerationManager : GenerationManager<GenerationManager, Sce
         generator?.ResetPosition();
     }
 
+    /// <summary>Prepares the provider and the generator once; later calls do nothing. Runs before the first generation.</summary>
     public void InitializeIfNeeded()
     {
         if (isInitialized) return;
@@ -51,6 +57,7 @@ public sealed class GenerationManager : GenerationManager<GenerationManager, Sce
         generator?.Initialize();
     }
 
+    /// <summary>Finds the generator and arranges the lazy preparation before the first generation.</summary>
     protected override void OnCreated()
     {
         base.OnCreated();

@@ -16,27 +16,38 @@ namespace Crowdhop.Game.UI.States;
 /// </summary>
 public sealed class UIStateController : BehaviourSingleton<UIStateController>
 {
+    /// <summary>The groups shown while a level waits to be started (<see cref="LevelStateType.NotPlaying"/>).</summary>
     public UIState UIStateReadyToPlay = new(LevelStateType.NotPlaying);
+    /// <summary>The groups shown while a level is in play.</summary>
     public UIState UIStatePlaying = new(LevelStateType.Playing);
+    /// <summary>The groups shown when a level is won.</summary>
     public UIState UIStateWin = new(LevelStateType.Won);
+    /// <summary>The groups shown when a level is lost.</summary>
     public UIState UIStateLose = new(LevelStateType.Lost);
 
+    /// <summary>The completion panel's label that names the level ("Level N"); none: not filled.</summary>
     public UILabel? levelText;
+    /// <summary>The completion panel's label that says how the level ended ("COMPLETE!" or "FAILED!"); none: not filled.</summary>
     public UILabel? levelStatusText;
+    /// <summary>The completion panel's percentage of the level covered, counted up from 0%; none: not filled.</summary>
     public UILabel? amountCompleteText;
+    /// <summary>The completion panel's ring that empties as the percentage counts up; none: not filled.</summary>
     public UIImage? progressFill;
 
     /// <summary>Seconds of the percentage animation for a whole level.</summary>
     public float tweenDuration;
 
     private UIState[] uiStates = [];
+    /// <summary>Seconds of a group's fade in or out, in game time. Default 0.5.</summary>
     public float fadeInDuration = 0.5f;
     private LevelStateType lastLevelState = LevelStateType.NotPlaying;
     private bool forceUpdateUI = true;
     private UIPanelBehaviour[] uiPanels = [];
 
+    /// <summary>The four states in their order: ready to play, playing, won, lost (filled when the controller is created).</summary>
     public UIState[] UIStates => uiStates;
 
+    /// <summary>Registers the controller, then gathers and registers the panels under it, inactive ones included.</summary>
     protected override void OnCreated()
     {
         base.OnCreated();
@@ -50,11 +61,13 @@ public sealed class UIStateController : BehaviourSingleton<UIStateController>
         foreach (var panel in uiPanels) panel.Register();
     }
 
+    /// <summary>Starts following the level manager's state changes.</summary>
     protected override void OnActivated()
     {
         if (LevelManager.InstanceFor(this) is { } manager) manager.OnLevelStateChanged += OnLevelStateChanged;
     }
 
+    /// <summary>Stops following the level manager's state changes.</summary>
     protected override void OnDeactivated()
     {
         if (LevelManager.Instance is { } manager) manager.OnLevelStateChanged -= OnLevelStateChanged;
@@ -63,6 +76,8 @@ public sealed class UIStateController : BehaviourSingleton<UIStateController>
     /// <summary>The action of the completion panel's button.</summary>
     public void WinButtonResponse() => LevelManager.Instance?.CompleteLevel();
 
+    /// <summary>Finds the panel of class <typeparamref name="T"/> among the panels under the controller.</summary>
+    /// <returns>Whether one was found; when not, <paramref name="panel"/> is null and the log says "panel not found".</returns>
     public bool TryGetPanel<T>(out T? panel) where T : UIPanelBehaviour
     {
         foreach (var p in uiPanels)
