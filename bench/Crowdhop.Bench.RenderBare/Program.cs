@@ -16,7 +16,7 @@ public static class Program
     {
         var processStart = Process.GetCurrentProcess().StartTime;
         var mainEntered = DateTime.Now;
-        return BenchOptions.Run(args, options => Run(options, processStart, mainEntered));
+        return BenchCommandLine.Run(BenchOptions.Command(options => Run(options, processStart, mainEntered)), args);
     }
 
     private static int Run(BenchOptions options, DateTime processStart, DateTime mainEntered)
