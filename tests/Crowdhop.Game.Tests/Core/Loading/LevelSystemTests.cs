@@ -11,9 +11,9 @@ public sealed class LevelSystemTests
 {
     private const float Frame = 1f / 60f;
 
-    private sealed class Setup(World world, LevelManager levelManager, LevelSystem levelSystem) : IDisposable
+    private sealed class Setup(TestWorld world, LevelManager levelManager, LevelSystem levelSystem) : IDisposable
     {
-        public World World { get; } = world;
+        public TestWorld World { get; } = world;
         public LevelManager LevelManager { get; } = levelManager;
         public LevelSystem LevelSystem { get; } = levelSystem;
 
@@ -22,11 +22,11 @@ public sealed class LevelSystemTests
         {
             LevelManager.GoToLevelImmediate(level);
             LevelSystem.LoadLevel();
-            new HeadlessRunner(World).Until(() => LevelSystem.LoadOperation is null or { IsDone: true }, 10);
-            World.Step(Frame);
+            World.Runner.Until(() => LevelSystem.LoadOperation is null or { IsDone: true }, 10);
+            World.Frame();
             var name = LevelSystem.LoadedLevelName;
             LevelSystem.UnloadLevel();
-            World.Step(Frame);
+            World.Frame();
             return name is null ? -1 : int.Parse(name[1..]);
         }
 
@@ -41,7 +41,7 @@ public sealed class LevelSystemTests
 
     private static Setup Create(int count, bool nonRandom = false, int[]? flagged = null, string? saved = null, int storedLevel = 1)
     {
-        var world = new World();
+        var world = new TestWorld(Frame);
         world.Scenes.LoadBudgetSeconds = 0;
         for (int i = 0; i < count; i++) world.Scenes.Register(new SceneDefinition($"L{i}", OneFrameBuild));
         if (saved is not null) world.Store.SetString(LevelSystem.lastPlayedRandomLevelKey, saved);
@@ -130,8 +130,8 @@ public sealed class LevelSystemTests
         using var s = Create(5);
         s.LevelManager.GoToLevelImmediate(4);
         s.LevelSystem.LoadLevel();
-        s.World.Step(Frame);
-        s.World.Step(Frame);
+        s.World.Frame();
+        s.World.Frame();
         Assert.Equal("L3", s.LevelSystem.LoadedLevelName);
 
         s.LevelSystem.Owner.SetActive(false);
@@ -159,16 +159,16 @@ public sealed class LevelSystemTests
         try
         {
             s.LevelManager.Initialize();
-            s.World.Step(Frame);
-            s.World.Step(Frame);
+            s.World.Frame();
+            s.World.Frame();
             var first = s.World.Scenes.GetLoadedScene("L0");
             Assert.NotNull(first);
 
             s.LevelManager.StartLevel();
             s.LevelManager.LoseLevel();
             s.LevelManager.CompleteLevel();
-            s.World.Step(Frame);
-            s.World.Step(Frame);
+            s.World.Frame();
+            s.World.Frame();
 
             Assert.Equal(1, resets);
             Assert.False(first.IsLoaded);
@@ -202,8 +202,8 @@ public sealed class LevelSystemTests
     {
         using var s = Create(3);
         s.LevelManager.Initialize();
-        var completer = s.World.CreateObject("Completer").AddComponent(new CompleteWhenLoaded { System = s.LevelSystem });
-        for (int i = 0; i < 6; i++) s.World.Step(Frame);
+        var completer = s.World.Object("Completer").AddComponent(new CompleteWhenLoaded { System = s.LevelSystem });
+        s.World.Frames(6);
 
         Assert.True(completer.Done);
         Assert.Null(s.World.Scenes.GetLoadedScene("L0"));
@@ -219,7 +219,7 @@ public sealed class LevelSystemTests
         s.LevelManager.StartLevel();
         s.LevelManager.WinLevel();
         s.LevelManager.CompleteLevel();
-        for (int i = 0; i < 6; i++) s.World.Step(Frame);
+        s.World.Frames(6);
 
         Assert.Null(s.World.Scenes.GetLoadedScene("L0"));
         Assert.NotNull(s.World.Scenes.GetLoadedScene("L1"));

@@ -34,9 +34,9 @@ public sealed class PreloaderManagerTests
         scene.CreateObject("Probe").AddComponent<InitCounter>();
     }
 
-    private static World Boot(float minSeconds, int mainScenePieces = 3)
+    private static TestWorld Boot(float minSeconds, int mainScenePieces = 3)
     {
-        var world = new World();
+        var world = new TestWorld(frameSeconds: 0.05f);
         world.Scenes.LoadBudgetSeconds = 0;
         LevelManager.PauseInitialisationDueToPreloading = false;
         world.Scenes.AddToBuild(PreloaderScene.Definition(minPreloadingSeconds: minSeconds));
@@ -51,7 +51,7 @@ public sealed class PreloaderManagerTests
     public void StartUp_LoadsTheMainScene_InitialisesOnce_ThenUnloadsThePreloaderAfterItsMinimumTime()
     {
         using var world = Boot(minSeconds: 0.5f);
-        var runner = new HeadlessRunner(world, 0.05f);
+        var runner = world.Runner;
 
         Assert.True(runner.Until(() => world.FindFirst<PreloaderManager>()?.LoadOperation is not null, 20));
         double loadStart = world.Time.Seconds;
@@ -73,7 +73,7 @@ public sealed class PreloaderManagerTests
     public void Dots_CycleThroughEmptyOneTwoThreeAndBack()
     {
         using var world = Boot(minSeconds: 10f);
-        var runner = new HeadlessRunner(world, 0.05f);
+        var runner = world.Runner;
         var shown = new List<string>();
 
         for (int i = 0; i < 120; i++)
@@ -90,7 +90,7 @@ public sealed class PreloaderManagerTests
     public void AtTimeScaleZero_TheDotsAndTheMinimumTimeStandStill()
     {
         using var world = Boot(minSeconds: 0.5f);
-        var runner = new HeadlessRunner(world, 0.05f);
+        var runner = world.Runner;
         runner.Frame();
         world.Time.TimeScale = 0f;
 
@@ -104,7 +104,7 @@ public sealed class PreloaderManagerTests
     [Fact]
     public void Definition_ShowsTheGamesNameAndWiresTheDotsLabel()
     {
-        using var world = new World();
+        using var world = new TestWorld();
         world.Scenes.Register(PreloaderScene.Definition(title: "Crowdhop"));
         var scene = world.Scenes.LoadNow(PreloaderScene.DEFAULT_NAME)!;
 
