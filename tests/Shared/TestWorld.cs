@@ -1,6 +1,5 @@
 using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Input;
-using Crowdhop.Engine.Scenes;
 using Crowdhop.Engine.Storage;
 
 namespace Crowdhop.Tests;
@@ -36,8 +35,6 @@ internal sealed class TestWorld : IDisposable
     public InputState Input => InputState.Of(World);
 
     public GameClock Time => World.Time;
-
-    public SceneManager Scenes => World.Scenes;
 
     public KeyValueStore Store => World.Store;
 

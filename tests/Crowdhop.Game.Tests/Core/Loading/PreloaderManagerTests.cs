@@ -36,13 +36,14 @@ public sealed class PreloaderManagerTests
 
     private static TestWorld Boot(float minSeconds, int mainScenePieces = 3)
     {
-        var world = new TestWorld(frameSeconds: 0.05f);
+        var test = new TestWorld(frameSeconds: 0.05f);
+        var world = test.World;
         world.Scenes.LoadBudgetSeconds = 0;
         LevelManager.PauseInitialisationDueToPreloading = false;
         world.Scenes.AddToBuild(PreloaderScene.Definition(minPreloadingSeconds: minSeconds));
         world.Scenes.AddToBuild(new SceneDefinition("Main", s => MainScene(s, mainScenePieces)));
         world.Scenes.LoadAsync(0);
-        return world;
+        return test;
     }
 
     private static InitCounter? Probe(World world) => world.FindFirst<InitCounter>();
@@ -50,8 +51,9 @@ public sealed class PreloaderManagerTests
     [Fact]
     public void StartUp_LoadsTheMainScene_InitialisesOnce_ThenUnloadsThePreloaderAfterItsMinimumTime()
     {
-        using var world = Boot(minSeconds: 0.5f);
-        var runner = world.Runner;
+        using var test = Boot(minSeconds: 0.5f);
+        var world = test.World;
+        var runner = test.Runner;
 
         Assert.True(runner.Until(() => world.FindFirst<PreloaderManager>()?.LoadOperation is not null, 20));
         double loadStart = world.Time.Seconds;
@@ -72,8 +74,9 @@ public sealed class PreloaderManagerTests
     [Fact]
     public void Dots_CycleThroughEmptyOneTwoThreeAndBack()
     {
-        using var world = Boot(minSeconds: 10f);
-        var runner = world.Runner;
+        using var test = Boot(minSeconds: 10f);
+        var world = test.World;
+        var runner = test.Runner;
         var shown = new List<string>();
 
         for (int i = 0; i < 120; i++)
@@ -89,8 +92,9 @@ public sealed class PreloaderManagerTests
     [Fact]
     public void AtTimeScaleZero_TheDotsAndTheMinimumTimeStandStill()
     {
-        using var world = Boot(minSeconds: 0.5f);
-        var runner = world.Runner;
+        using var test = Boot(minSeconds: 0.5f);
+        var world = test.World;
+        var runner = test.Runner;
         runner.Frame();
         world.Time.TimeScale = 0f;
 
@@ -104,7 +108,8 @@ public sealed class PreloaderManagerTests
     [Fact]
     public void Definition_ShowsTheGamesNameAndWiresTheDotsLabel()
     {
-        using var world = new TestWorld();
+        using var test = new TestWorld();
+        var world = test.World;
         world.Scenes.Register(PreloaderScene.Definition(title: "Crowdhop"));
         var scene = world.Scenes.LoadNow(PreloaderScene.DEFAULT_NAME)!;
 
