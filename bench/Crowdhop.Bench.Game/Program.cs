@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using Crowdhop.Engine.Core;
@@ -14,30 +15,27 @@ namespace Crowdhop.Bench.Game;
 /// Full game frames: the real main scene and HUD with a level whose first platform holds a crowd of N members walking
 /// to and fro, stepped and drawn in the window (run under xvfb-run -a). Prints the median and 95th percentile frame
 /// time, the step and draw parts, and the managed bytes the whole process allocates per steady frame.
-/// Options: --counts 100,500,1000,2000  --frames 240  --warmup 90  --free N (N free characters wait on a second platform)
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        int[] counts = [100, 500, 1000, 2000];
-        int frames = 240, warmup = 90;
-        float fixedFrame = 1f / 60f;
-        string? screenshot = null;
-        int free = 0;
-        for (int i = 0; i + 1 < args.Length; i += 2)
+        var counts = BenchCommandLine.Counts("Crowd sizes to measure, one after the other, comma separated.", [100, 500, 1000, 2000]);
+        var frames = BenchCommandLine.WholeNumber("--frames", "Frames timed at each crowd size.", 240, minimum: 1);
+        var warmup = BenchCommandLine.WholeNumber("--warmup", "Frames played at each crowd size before the timing starts.", 90, minimum: 0);
+        var fixedFrame = BenchCommandLine.FrameSeconds("--fixed-frame", "Step every frame by this many seconds (0: by the real time).", 1f / 60f);
+        var screenshot = BenchCommandLine.FilePath("--screenshot", "prefix", "Save the middle timed frame of each crowd size as PREFIX-N.png.", absolute: false);
+        var free = BenchCommandLine.WholeNumber("--free", "Free characters waiting in groups on a second platform.", 0, minimum: 0);
+        var command = new RootCommand("Full game frames with a crowd of N members walking to and fro on the first platform, in the window.")
         {
-            switch (args[i])
-            {
-                case "--counts": counts = [.. args[i + 1].Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture))]; break;
-                case "--frames": frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
-                case "--warmup": warmup = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
-                case "--fixed-frame": fixedFrame = float.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
-                case "--screenshot": screenshot = args[i + 1]; break;
-                case "--free": free = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
-                default: Console.Error.WriteLine($"error: unknown option {args[i]}"); return 2;
-            }
-        }
+            counts, frames, warmup, fixedFrame, screenshot, free,
+        };
+        command.SetAction(r => Run(r.GetValue(counts)!, r.GetValue(frames), r.GetValue(warmup), r.GetValue(fixedFrame), r.GetValue(screenshot), r.GetValue(free)));
+        return BenchCommandLine.Run(command, args);
+    }
+
+    private static int Run(int[] counts, int frames, int warmup, float fixedFrame, string? screenshot, int free)
+    {
         string root = GameContent.FindRoot() ?? throw new InvalidOperationException("content folder not found");
         Console.WriteLine("540x960, msaa off, full game frame (simulation, scene and HUD)");
         Console.WriteLine("       N  median ms     p95 ms    step ms    draw ms  alloc B/frame");

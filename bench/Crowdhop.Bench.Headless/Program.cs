@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using Crowdhop.Engine.Core;
@@ -17,7 +18,6 @@ namespace Crowdhop.Bench.Headless;
 /// Steps (<c>--steps N</c>): then N frames of 1/60 s while the crowd walks to and fro (after <c>--warmup</c> frames):
 /// the median and 95th percentile of a frame's world step, and the managed bytes allocated per frame.
 /// With <c>--timings</c>, also the physics library's own timings per physics step, by stage.
-/// Options: --counts 500,1000,2000,5000  --steps 0  --warmup 120  --threads single|multi  --timings
 /// </summary>
 public static class Program
 {
@@ -25,22 +25,21 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        int[] counts = [500, 1000, 2000, 5000];
-        int steps = 0, warmup = 120;
-        bool multi = false, timings = false;
-        for (int i = 0; i < args.Length; i += 2)
+        var counts = BenchCommandLine.Counts("Crowd sizes to measure, each in a fresh world, in this order.", [500, 1000, 2000, 5000]);
+        var steps = BenchCommandLine.WholeNumber("--steps", "Time this many frames of the crowd walking instead of the set-up (0: the set-up).", 0, minimum: 0);
+        var warmup = BenchCommandLine.WholeNumber("--warmup", "With --steps: frames stepped before the timing starts.", 120, minimum: 0);
+        var threads = BenchCommandLine.OneOf("--threads", "Step physics on one thread or on several.", "single", "single", "multi");
+        var timings = new Option<bool>("--timings") { Description = "With --steps: also the physics library's own timings per physics step, by stage." };
+        var command = new RootCommand("A level with a crowd of N members, headless: its set-up, or with --steps the frames of it walking.")
         {
-            if (args[i] == "--timings") { timings = true; i--; continue; }
-            if (i + 1 >= args.Length) { Console.Error.WriteLine($"error: {args[i]} needs a value"); return 2; }
-            switch (args[i])
-            {
-                case "--counts": counts = [.. args[i + 1].Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture))]; break;
-                case "--steps": steps = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
-                case "--warmup": warmup = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
-                case "--threads": multi = args[i + 1] == "multi"; break;
-                default: Console.Error.WriteLine($"error: unknown option {args[i]}"); return 2;
-            }
-        }
+            counts, steps, warmup, threads, timings,
+        };
+        command.SetAction(r => Run(r.GetValue(counts)!, r.GetValue(steps), r.GetValue(warmup), r.GetValue(threads) == "multi", r.GetValue(timings)));
+        return BenchCommandLine.Run(command, args);
+    }
+
+    private static int Run(int[] counts, int steps, int warmup, bool multi, bool timings)
+    {
         string root = GameContent.FindRoot() ?? throw new InvalidOperationException("content folder not found");
         // A small run first, so that the first count measured does not pay for compiling the code.
         using (var warm = Start(root, 20, multi)) new HeadlessRunner(warm).Frames(FirstFrames);

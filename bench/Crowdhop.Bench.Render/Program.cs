@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Globalization;
 using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Raylib;
@@ -7,41 +8,26 @@ namespace Crowdhop.Bench.Render;
 /// <summary>
 /// Render benchmark of the engine: N animated capsule characters drawn through the scene graph and the window host,
 /// the same scene as bench/Crowdhop.Bench.RenderBare. Run under xvfb-run -a.
-/// Options: --counts 100,500,1000,2000,5000  --frames 300  --warmup 60  --shadows  --screenshot out.png
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        int[] counts = [100, 500, 1000, 2000, 5000];
-        int frames = 300, warmup = 60;
-        bool shadows = false;
-        string? screenshot = null;
-        for (int i = 0; i < args.Length; i++)
+        var counts = BenchCommandLine.Counts("Crowd sizes to measure, one after the other, comma separated.", [100, 500, 1000, 2000, 5000]);
+        var frames = BenchCommandLine.WholeNumber("--frames", "Frames timed at each crowd size.", 300, minimum: 1);
+        var warmup = BenchCommandLine.WholeNumber("--warmup", "Frames drawn at each crowd size before the timing starts.", 60, minimum: 0);
+        var shadows = new Option<bool>("--shadows") { Description = "Draw with shadows." };
+        var screenshot = BenchCommandLine.FilePath("--screenshot", "out.png", "Save the second frame after the first crowd size's warm-up as a PNG.", absolute: false);
+        var command = new RootCommand("N animated capsule characters drawn through the engine's scene and window, in the window.")
         {
-            switch (args[i])
-            {
-                case "--counts" when i + 1 < args.Length:
-                    counts = args[++i].Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray();
-                    break;
-                case "--frames" when i + 1 < args.Length:
-                    frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
-                    break;
-                case "--warmup" when i + 1 < args.Length:
-                    warmup = int.Parse(args[++i], CultureInfo.InvariantCulture);
-                    break;
-                case "--shadows":
-                    shadows = true;
-                    break;
-                case "--screenshot" when i + 1 < args.Length:
-                    screenshot = args[++i];
-                    break;
-                default:
-                    Console.Error.WriteLine($"error: unknown or incomplete option {args[i]}");
-                    return 2;
-            }
-        }
+            counts, frames, warmup, shadows, screenshot,
+        };
+        command.SetAction(r => Run(r.GetValue(counts)!, r.GetValue(frames), r.GetValue(warmup), r.GetValue(shadows), r.GetValue(screenshot)));
+        return BenchCommandLine.Run(command, args);
+    }
 
+    private static int Run(int[] counts, int frames, int warmup, bool shadows, string? screenshot)
+    {
         var world = new World();
         world.Time.TargetFrameRate = 0;
         var bench = new CrowdBench(world, counts, warmup, frames, shadows);

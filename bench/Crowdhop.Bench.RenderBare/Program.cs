@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Crowdhop.Engine.Raylib;
 using Raylib_cs;
 
 namespace Crowdhop.Bench.RenderBare;
@@ -15,14 +16,11 @@ public static class Program
     {
         var processStart = Process.GetCurrentProcess().StartTime;
         var mainEntered = DateTime.Now;
-        var options = BenchOptions.Parse(args, out string? error);
-        if (options is null)
-        {
-            Console.Error.WriteLine($"error: {error}");
-            Console.Error.WriteLine(BenchOptions.Usage);
-            return 2;
-        }
+        return BenchCommandLine.Run(BenchOptions.Command(options => Run(options, processStart, mainEntered)), args);
+    }
 
+    private static int Run(BenchOptions options, DateTime processStart, DateTime mainEntered)
+    {
         string? noDisplay = DisplayCheck.WhyNoDisplay();
         if (noDisplay is not null)
         {

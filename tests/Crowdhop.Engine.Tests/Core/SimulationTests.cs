@@ -15,7 +15,7 @@ public class SimulationTests
     [InlineData(new[] { 0.2 }, 5, 0f)] // a slow frame runs at most five steps and drops the rest
     public void Advance_RunsTheStepsRealTimeOwes(double[] frames, int steps, float interpolation)
     {
-        using var world = new World();
+        using var world = new TestWorld();
         var simulation = new Simulation(world);
         int run = 0;
         foreach (var frame in frames) run += simulation.Advance(frame);
@@ -28,7 +28,7 @@ public class SimulationTests
     [Fact]
     public void EachStep_RunsTheInputsInOrder_BeforeTheWorld_AndTellsBeforeTheLastStepOfAFrame()
     {
-        using var world = new World();
+        using var world = new TestWorld();
         var simulation = new Simulation(world);
         var seen = new List<string>();
         simulation.Inputs.Add(new Probe(seen, "a"));
@@ -48,19 +48,19 @@ public class SimulationTests
     [Fact]
     public void TheDrawing_BlendsFromTheCapturedPose_ToTheWorldsPose()
     {
-        using var world = new World();
+        using var world = new TestWorld();
         var render = RenderWorld.For(world);
-        var moving = world.CreateObject("Moving");
+        var moving = world.Object("Moving");
         moving.AddComponent<MeshRenderer>().Mesh = PrimitiveMeshes.Cube;
-        var camera = world.CreateObject("Camera").AddComponent<Camera>();
-        var fresh = world.CreateObject("Fresh");
+        var camera = world.Add<Camera>("Camera");
+        var fresh = world.Object("Fresh");
         fresh.AddComponent<MeshRenderer>().Mesh = PrimitiveMeshes.Cube;
-        new HeadlessRunner(world).Frame();
+        world.Frame();
 
         render.CapturePreviousPoses();
         moving.Transform.Position = new Vector3(2, 0, 0);
         camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
-        var late = world.CreateObject("Late");
+        var late = world.Object("Late");
         late.AddComponent<MeshRenderer>().Mesh = PrimitiveMeshes.Cube;
         late.Transform.Position = new Vector3(5, 0, 0);
         render.Interpolation = 0.25f;

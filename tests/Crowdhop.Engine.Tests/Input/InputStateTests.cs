@@ -1,5 +1,4 @@
 using System.Numerics;
-using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Input;
 
 namespace Crowdhop.Engine.Tests.Input;
@@ -13,8 +12,8 @@ public sealed class InputStateTests
     [InlineData(160f, 160f)]
     public void DotsPerInch_FallsBackTo96WhenNoneIsReported(float reported, float used)
     {
-        using var world = new World();
-        var state = InputState.Of(world);
+        using var world = new TestWorld();
+        var state = world.Input;
 
         state.ReportedDotsPerInch = reported;
 
@@ -25,8 +24,8 @@ public sealed class InputStateTests
     [Fact]
     public void PrimaryPointer_IsTheFirstTouch_ElseTheMouse()
     {
-        using var world = new World();
-        var state = InputState.Of(world);
+        using var world = new TestWorld();
+        var state = world.Input;
         state.MousePosition = new Vector2(1, 1);
         Assert.False(state.IsPointerDown);
         Assert.Equal(new Vector2(1, 1), state.PrimaryPointerPosition);
@@ -40,8 +39,8 @@ public sealed class InputStateTests
     [Fact]
     public void EachWorldHasItsOwnState()
     {
-        using var a = new World();
-        using var b = new World();
+        using var a = new TestWorld();
+        using var b = new TestWorld();
 
         InputState.Of(a).MousePosition = new Vector2(3, 3);
 

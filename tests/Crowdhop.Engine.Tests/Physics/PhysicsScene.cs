@@ -7,20 +7,18 @@ namespace Crowdhop.Engine.Tests.Physics;
 /// <summary>Builds small physics scenes and steps them at the fixed 0.02 s step, one physics step per frame.</summary>
 internal sealed class PhysicsScene : IDisposable
 {
-    public PhysicsScene()
-    {
-        World = new World();
-        Physics = PhysicsWorld.For(World);
-    }
+    private readonly TestWorld test = new(frameSeconds: 0.02f);
 
-    public World World { get; }
+    public PhysicsScene() => Physics = PhysicsWorld.For(World);
+
+    public World World => test.World;
 
     public PhysicsWorld Physics { get; }
 
     /// <summary>A static box of the given size centred at <paramref name="center"/>.</summary>
     public SceneObject Box(string name, Vector3 center, Vector3 size, int layer = Layers.Default)
     {
-        var obj = World.CreateObject(name);
+        var obj = test.Object(name);
         obj.Layer = layer;
         obj.Transform.Position = center;
         obj.AddComponent(new BoxCollider { Size = size });
@@ -32,7 +30,7 @@ internal sealed class PhysicsScene : IDisposable
 
     public SceneObject Sphere(string name, Vector3 position, float radius = 0.5f, bool kinematic = false, int layer = Layers.Default)
     {
-        var obj = World.CreateObject(name);
+        var obj = test.Object(name);
         obj.Layer = layer;
         obj.Transform.Position = position;
         obj.AddComponent(new RigidBody { IsKinematic = kinematic });
@@ -47,10 +45,7 @@ internal sealed class PhysicsScene : IDisposable
         return obj;
     }
 
-    public void Steps(int count)
-    {
-        for (int i = 0; i < count; i++) World.Step(0.02f);
-    }
+    public void Steps(int count) => test.Frames(count);
 
-    public void Dispose() => World.Dispose();
+    public void Dispose() => test.Dispose();
 }

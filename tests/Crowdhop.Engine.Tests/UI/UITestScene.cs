@@ -8,23 +8,21 @@ namespace Crowdhop.Engine.Tests.UI;
 /// <summary>A world with one canvas of the given window size, and helpers to add elements and drive the pointer.</summary>
 internal sealed class UITestScene : IDisposable
 {
+    private readonly TestWorld test;
+
     public UITestScene(int width = 1080, int height = 1920)
     {
-        World = new World();
-        Runner = new HeadlessRunner(World);
-        Input = InputState.Of(World);
-        Input.ScreenWidth = width;
-        Input.ScreenHeight = height;
-        CanvasObject = World.CreateObject("Canvas");
+        test = new TestWorld(screenWidth: width, screenHeight: height);
+        CanvasObject = test.Object("Canvas");
         Canvas = CanvasObject.AddComponent<Canvas>();
         Runner.Frame();
     }
 
-    public World World { get; }
+    public World World => test.World;
 
-    public HeadlessRunner Runner { get; }
+    public HeadlessRunner Runner => test.Runner;
 
-    public InputState Input { get; }
+    public InputState Input => test.Input;
 
     public SceneObject CanvasObject { get; }
 
@@ -76,5 +74,5 @@ internal sealed class UITestScene : IDisposable
         Release(pixels);
     }
 
-    public void Dispose() => World.Dispose();
+    public void Dispose() => test.Dispose();
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Crowdhop.Engine.Core;
-using Crowdhop.Engine.Input;
 using Crowdhop.Engine.Rendering;
 using Crowdhop.Engine.UI;
 using Crowdhop.Game.Core.Levels;
@@ -17,32 +16,30 @@ namespace Crowdhop.Game.Tests.Effects;
 /// </summary>
 internal sealed class EffectsScene : IDisposable
 {
+    private readonly TestWorld test;
+
     public EffectsScene(
         int screenWidth = 1080, int screenHeight = 1920,
         bool cleanUp = false, LevelManager.LevelStateType cleanUpState = LevelManager.LevelStateType.Won,
         TextPopUpSettings? popUpSettings = null, RewardEntitySettings? rewardSettings = null,
         EffectsManager.Confetti[]? confettis = null)
     {
-        World = new World();
-        Runner = new HeadlessRunner(World, 0.05f);
-        var input = InputState.Of(World);
-        input.ScreenWidth = screenWidth;
-        input.ScreenHeight = screenHeight;
+        test = new TestWorld(frameSeconds: 0.05f, screenWidth, screenHeight);
 
         LevelManager.PauseInitialisationDueToPreloading = true;
-        var services = World.CreateObject("services");
+        var services = test.Object("services");
         Levels = services.AddComponent<LevelManager>();
 
-        var cameraObject = World.CreateObject("camera");
+        var cameraObject = test.Object("camera");
         cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
         Camera = cameraObject.AddComponent<Camera>();
         Camera.SetPixelSize(screenWidth, screenHeight);
         services.AddComponent<CameraManager>().ActiveCamera = Camera;
 
-        var canvasObject = World.CreateObject("canvas");
+        var canvasObject = test.Object("canvas");
         Canvas = canvasObject.AddComponent<Canvas>();
-        Container = World.CreateObject("pop-ups", canvasObject.Transform).AddComponent<UIRect>().Stretch();
-        Target = World.CreateObject("coin counter", canvasObject.Transform).AddComponent<UIRect>()
+        Container = test.Object("pop-ups", canvasObject.Transform).AddComponent<UIRect>().Stretch();
+        Target = test.Object("coin counter", canvasObject.Transform).AddComponent<UIRect>()
             .Set(Vector2.One, Vector2.One, new(0.5f), new Vector2(-120f, -120f), new Vector2(80f, 80f));
 
         PopUpTemplate = TextPopUpTemplate.Create(popUpSettings);
@@ -54,8 +51,8 @@ internal sealed class EffectsScene : IDisposable
         Effects.rewardMachineOptions.defaultTemplate = RewardTemplate;
     }
 
-    public World World { get; }
-    public HeadlessRunner Runner { get; }
+    public World World => test.World;
+    public HeadlessRunner Runner => test.Runner;
     public LevelManager Levels { get; }
     public Camera Camera { get; }
     public Canvas Canvas { get; }
@@ -76,5 +73,5 @@ internal sealed class EffectsScene : IDisposable
     /// <summary>Where a rectangle's pivot lies on the canvas.</summary>
     public static Vector2 PivotPoint(UIRect rect) => rect.LayoutRect.PointAt(rect.Pivot);
 
-    public void Dispose() => World.Dispose();
+    public void Dispose() => test.Dispose();
 }

@@ -27,7 +27,7 @@ public sealed class ExampleScenesTests
     public void Names_AreTheTwoExamples_AndAnUnknownName_BuildsNothing()
     {
         Assert.Equal(["cube", "planes"], ExampleScenes.Names);
-        using var world = new World();
+        using var world = new TestWorld();
         Assert.False(ExampleScenes.TryBuild(world, "Cube"));
         Assert.False(ExampleScenes.TryBuild(world, "crowd"));
         Assert.Null(world.FindFirst<LevelManager>());
@@ -39,9 +39,9 @@ public sealed class ExampleScenesTests
     {
         LevelManager.PauseInitialisationDueToPreloading = true;
         using var log = new LogCapture();
-        using var world = new World();
-        var runner = new HeadlessRunner(world);
-        var input = InputState.Of(world);
+        using var world = new TestWorld();
+        var runner = world.Runner;
+        var input = world.Input;
 
         Assert.True(ExampleScenes.TryBuild(world, name));
         runner.Frames(40);

@@ -7,7 +7,7 @@ namespace Crowdhop.Game.Tests.Skins;
 
 public sealed class SkinsManagerTests : IDisposable
 {
-    private readonly World _world = new();
+    private readonly TestWorld _world = new();
     private readonly HeadlessRunner _runner;
     private readonly SkinsManager _manager;
     private readonly SkinsTagManager _registry = Registry();
@@ -15,8 +15,8 @@ public sealed class SkinsManagerTests : IDisposable
 
     public SkinsManagerTests()
     {
-        _runner = new HeadlessRunner(_world, 1f / 60f);
-        _manager = _world.CreateObject("skins").AddComponent<SkinsManager>();
+        _runner = _world.Runner;
+        _manager = _world.Add<SkinsManager>("skins");
         _manager.SkinsTagManager = _registry;
         // The first update picks the skin by level; with no skins yet it does nothing, so tests start from a quiet manager.
         _runner.Frame();
@@ -208,11 +208,11 @@ public sealed class SkinsManagerTests : IDisposable
     [Fact]
     public void TheSkin_FollowsTheLevelNumber_FromTheFirstUpdate_AndOnEveryLevelChange()
     {
-        using var world = new World();
-        var runner = new HeadlessRunner(world);
+        using var world = new TestWorld();
+        var runner = world.Runner;
         world.Store.SetInt(LevelTracker.LEVEL_KEY, 2);
-        var levels = world.CreateObject("levels").AddComponent<LevelManager>();
-        var manager = world.CreateObject("skins").AddComponent<SkinsManager>();
+        var levels = world.Add<LevelManager>("levels");
+        var manager = world.Add<SkinsManager>("skins");
         manager.SkinsTagManager = _registry;
         var skins = ThreeSkins();
         foreach (var skin in skins) manager.Skins.Add(skin);

@@ -13,27 +13,27 @@ namespace Crowdhop.Game.Tests.UI;
 /// </summary>
 internal sealed class GameUIScene : IDisposable
 {
+    private readonly TestWorld test;
+
     public GameUIScene(float dotsPerInch = 100f)
     {
         LevelManager.PauseInitialisationDueToPreloading = true;
-        World = new World();
-        Runner = new HeadlessRunner(World);
-        Input = InputState.Of(World);
+        test = new TestWorld();
         Input.ReportedDotsPerInch = dotsPerInch;
-        Levels = World.CreateObject("Levels").AddComponent<LevelManager>();
-        CanvasObject = World.CreateObject("Canvas");
+        Levels = test.Add<LevelManager>("Levels");
+        CanvasObject = test.Object("Canvas");
         CanvasObject.AddComponent<Canvas>();
         var panelObject = CanvasObject.CreateChild("InputPanel");
         panelObject.AddComponent<UIRect>().Stretch();
         panelObject.AddComponent<UIImage>().Color = Crowdhop.Engine.Mathematics.Color.Clear;
         Panel = panelObject.AddComponent<InputPanel>();
-        InputManager = World.CreateObject("Input").AddComponent<InputManager>();
+        InputManager = test.Add<InputManager>("Input");
         Runner.Frame();
     }
 
-    public World World { get; }
-    public HeadlessRunner Runner { get; }
-    public InputState Input { get; }
+    public World World => test.World;
+    public HeadlessRunner Runner => test.Runner;
+    public InputState Input => test.Input;
     public LevelManager Levels { get; }
     public SceneObject CanvasObject { get; }
     public InputPanel Panel { get; }
@@ -60,5 +60,5 @@ internal sealed class GameUIScene : IDisposable
         Runner.Frame();
     }
 
-    public void Dispose() => World.Dispose();
+    public void Dispose() => test.Dispose();
 }

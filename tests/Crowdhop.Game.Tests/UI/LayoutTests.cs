@@ -1,6 +1,5 @@
 using System.Numerics;
 using Crowdhop.Engine.Core;
-using Crowdhop.Engine.Input;
 using Crowdhop.Engine.UI;
 using Crowdhop.Game.UI.Layout;
 
@@ -37,16 +36,13 @@ public sealed class LayoutTests
     {
         foreach (var (w, h) in new[] { (1080, 1920), (1920, 1080) })
         {
-            using var world = new World();
-            var input = InputState.Of(world);
-            input.ScreenWidth = w;
-            input.ScreenHeight = h;
-            var canvasObject = world.CreateObject("Canvas");
+            using var world = new TestWorld(screenWidth: w, screenHeight: h);
+            var canvasObject = world.Object("Canvas");
             var canvas = canvasObject.AddComponent<Canvas>();
             var child = canvasObject.CreateChild("Child").AddComponent<UIRect>();
             child.SizeDelta = new Vector2(100, 50);
             child.AnchoredPosition = new Vector2(33, 44);
-            new HeadlessRunner(world).Frame();
+            world.Frame();
 
             child.Reset(preset, setPivot: true, setPosition: true);
 

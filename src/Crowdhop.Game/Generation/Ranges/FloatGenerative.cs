@@ -36,34 +36,12 @@ public struct FloatGenerative : IGenerativeVariable<float>
     public float GenerateValue() => GenerateValue(RandomGenerator.Shared);
 
     /// <summary>As <see cref="GenerateValue()"/>, drawing from <paramref name="random"/>.</summary>
-    public float GenerateValue(RandomGenerator random)
-    {
-        ArgumentNullException.ThrowIfNull(random);
-        switch (Mode)
-        {
-            case DisplayMode.Constant:
-                value = Constant;
-                break;
-            case DisplayMode.RandomBetweenTwoConstants:
-                value = random.Range(ConstantMin, ConstantMax);
-                break;
-        }
-        return value;
-    }
+    public float GenerateValue(RandomGenerator random) =>
+        value = GenerativeRule.Generate((int)Mode, value, Constant, ConstantMin, ConstantMax, random, static (r, min, max) => r.Range(min, max));
 
-    public readonly float GetMaxValue() => Mode switch
-    {
-        DisplayMode.RandomBetweenTwoConstants => ConstantMax,
-        DisplayMode.Constant => Constant,
-        _ => 0f,
-    };
+    public readonly float GetMaxValue() => GenerativeRule.Bound((int)Mode, Constant, ConstantMax);
 
-    public readonly float GetMinValue() => Mode switch
-    {
-        DisplayMode.RandomBetweenTwoConstants => ConstantMin,
-        DisplayMode.Constant => Constant,
-        _ => 0f,
-    };
+    public readonly float GetMinValue() => GenerativeRule.Bound((int)Mode, Constant, ConstantMin);
 
     /// <summary>The last generated or set value; converting never draws.</summary>
     public static implicit operator float(FloatGenerative generative) => generative.value;

@@ -39,35 +39,13 @@ public struct IntGenerative : IGenerativeVariable<int>
     public int GenerateValue() => GenerateValue(RandomGenerator.Shared);
 
     /// <summary>As <see cref="GenerateValue()"/>, drawing from <paramref name="random"/>.</summary>
-    public int GenerateValue(RandomGenerator random)
-    {
-        ArgumentNullException.ThrowIfNull(random);
-        switch (Mode)
-        {
-            case DisplayMode.Constant:
-                value = Constant;
-                break;
-            case DisplayMode.RandomBetweenTwoConstants:
-                value = random.Range(ConstantMin, ConstantMax);
-                break;
-        }
-        return value;
-    }
+    public int GenerateValue(RandomGenerator random) =>
+        value = GenerativeRule.Generate((int)Mode, value, Constant, ConstantMin, ConstantMax, random, static (r, min, max) => r.Range(min, max));
 
     /// <summary>ConstantMax in random mode, although a draw never yields it.</summary>
-    public readonly int GetMaxValue() => Mode switch
-    {
-        DisplayMode.RandomBetweenTwoConstants => ConstantMax,
-        DisplayMode.Constant => Constant,
-        _ => 0,
-    };
+    public readonly int GetMaxValue() => GenerativeRule.Bound((int)Mode, Constant, ConstantMax);
 
-    public readonly int GetMinValue() => Mode switch
-    {
-        DisplayMode.RandomBetweenTwoConstants => ConstantMin,
-        DisplayMode.Constant => Constant,
-        _ => 0,
-    };
+    public readonly int GetMinValue() => GenerativeRule.Bound((int)Mode, Constant, ConstantMin);
 
     /// <summary>The last generated or set value; converting never draws.</summary>
     public static implicit operator int(IntGenerative generative) => generative.value;

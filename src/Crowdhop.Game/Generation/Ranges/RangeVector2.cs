@@ -1,5 +1,4 @@
 using System.Numerics;
-using Crowdhop.Engine.Mathematics;
 
 namespace Crowdhop.Game.Generation.Ranges;
 
@@ -14,18 +13,13 @@ public class RangeVector2 : RangeVector<Vector2>
     {
     }
 
-    public override Vector2 GetRandom(RandomGenerator random)
-    {
-        ArgumentNullException.ThrowIfNull(random);
-        // Separate statements keep the draw order x then y, so seeded sequences stay stable.
-        float x = random.Range(Min.X, Max.X);
-        float y = random.Range(Min.Y, Max.Y);
-        return new Vector2(x, y);
-    }
+    protected override int Dimensions => 2;
 
-    public override Vector2 GetRandomPointOnLine(RandomGenerator random)
+    protected override float Component(Vector2 vector, int index) => vector[index];
+
+    protected override Vector2 WithComponent(Vector2 vector, int index, float value)
     {
-        ArgumentNullException.ThrowIfNull(random);
-        return Min + (Max - Min) * DrawLineFraction(random);
+        vector[index] = value;
+        return vector;
     }
 }

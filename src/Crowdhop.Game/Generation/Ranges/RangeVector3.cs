@@ -1,5 +1,4 @@
 using System.Numerics;
-using Crowdhop.Engine.Mathematics;
 
 namespace Crowdhop.Game.Generation.Ranges;
 
@@ -14,19 +13,13 @@ public class RangeVector3 : RangeVector<Vector3>
     {
     }
 
-    public override Vector3 GetRandom(RandomGenerator random)
-    {
-        ArgumentNullException.ThrowIfNull(random);
-        // Separate statements keep the draw order x, y, z, so seeded sequences stay stable.
-        float x = random.Range(Min.X, Max.X);
-        float y = random.Range(Min.Y, Max.Y);
-        float z = random.Range(Min.Z, Max.Z);
-        return new Vector3(x, y, z);
-    }
+    protected override int Dimensions => 3;
 
-    public override Vector3 GetRandomPointOnLine(RandomGenerator random)
+    protected override float Component(Vector3 vector, int index) => vector[index];
+
+    protected override Vector3 WithComponent(Vector3 vector, int index, float value)
     {
-        ArgumentNullException.ThrowIfNull(random);
-        return Min + (Max - Min) * DrawLineFraction(random);
+        vector[index] = value;
+        return vector;
     }
 }

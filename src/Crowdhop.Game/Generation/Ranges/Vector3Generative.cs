@@ -36,42 +36,26 @@ public class Vector3Generative : IGenerativeVariable<Vector3>
     public Vector3 GenerateValue() => GenerateValue(RandomGenerator.Shared);
 
     /// <summary>As <see cref="GenerateValue()"/>, drawing from <paramref name="random"/>.</summary>
-    public Vector3 GenerateValue(RandomGenerator random)
-    {
-        ArgumentNullException.ThrowIfNull(random);
-        switch (Mode)
-        {
-            case DisplayMode.Constant:
-                value = Constant;
-                break;
-            case DisplayMode.RandomBetweenTwoConstants:
-                float x = random.Range(ConstantMin.X, ConstantMax.X);
-                float y = random.Range(ConstantMin.Y, ConstantMax.Y);
-                float z = random.Range(ConstantMin.Z, ConstantMax.Z);
-                value = new Vector3(x, y, z);
-                break;
-        }
-        return value;
-    }
+    public Vector3 GenerateValue(RandomGenerator random) =>
+        value = GenerativeRule.Generate((int)Mode, value, Constant, ConstantMin, ConstantMax, random, DrawBetween);
 
-    public Vector3 GetMaxValue() => Mode switch
-    {
-        DisplayMode.RandomBetweenTwoConstants => ConstantMax,
-        DisplayMode.Constant => Constant,
-        _ => Vector3.Zero,
-    };
+    public Vector3 GetMaxValue() => GenerativeRule.Bound((int)Mode, Constant, ConstantMax);
 
-    public Vector3 GetMinValue() => Mode switch
-    {
-        DisplayMode.RandomBetweenTwoConstants => ConstantMin,
-        DisplayMode.Constant => Constant,
-        _ => Vector3.Zero,
-    };
+    public Vector3 GetMinValue() => GenerativeRule.Bound((int)Mode, Constant, ConstantMin);
 
     /// <summary>The last generated or set value; converting never draws.</summary>
     public static implicit operator Vector3(Vector3Generative generative)
     {
         ArgumentNullException.ThrowIfNull(generative);
         return generative.value;
+    }
+
+    // Separate statements keep the draw order x, y, z, so seeded sequences stay stable.
+    private static Vector3 DrawBetween(RandomGenerator random, Vector3 min, Vector3 max)
+    {
+        float x = random.Range(min.X, max.X);
+        float y = random.Range(min.Y, max.Y);
+        float z = random.Range(min.Z, max.Z);
+        return new Vector3(x, y, z);
     }
 }

@@ -1,4 +1,3 @@
-using Crowdhop.Engine.Core;
 using Crowdhop.Game.Core.Levels;
 using State = Crowdhop.Game.Core.Levels.LevelManager.LevelStateType;
 
@@ -6,14 +5,14 @@ namespace Crowdhop.Game.Tests.Core.Levels;
 
 public class LevelManagerTests : IDisposable
 {
-    private readonly World _world = new();
+    private readonly TestWorld _world = new(frameSeconds: 0.016f);
     private readonly LevelManager _manager;
     private readonly List<string> _events = [];
 
     public LevelManagerTests()
     {
         LevelManager.PauseInitialisationDueToPreloading = true;
-        _manager = _world.CreateObject("levels").AddComponent<LevelManager>();
+        _manager = _world.Add<LevelManager>("levels");
         _manager.OnLevelStateChanged += s => _events.Add($"state:{s}");
         _manager.OnLevelInit += () => _events.Add($"init:{_manager.Level}");
         _manager.OnLevelAwake += () => _events.Add("awake");
@@ -137,8 +136,8 @@ public class LevelManagerTests : IDisposable
         Assert.Equal(stored, storedAtWin);
         Assert.Equal(1, _manager.Level);
         Assert.DoesNotContain(_events, e => e.StartsWith("level:"));
-        using var next = new World { Store = _world.Store };
-        Assert.Equal(stored, next.CreateObject("levels").AddComponent<LevelManager>().Level);
+        using var next = new TestWorld(store: _world.Store);
+        Assert.Equal(stored, next.Add<LevelManager>("levels").Level);
 
         _manager.CompleteLevel();
         Assert.Equal(stored, _manager.Level);
@@ -152,11 +151,11 @@ public class LevelManagerTests : IDisposable
         _manager.StartLevel();
         _manager.WinLevel();
         var store = _world.Store;
-        _world.Quit();
+        _world.World.Quit();
         Assert.Equal(2, store.GetInt("Level"));
 
-        using var next = new World { Store = store };
-        var manager = next.CreateObject("levels").AddComponent<LevelManager>();
+        using var next = new TestWorld(store: store);
+        var manager = next.Add<LevelManager>("levels");
         Assert.Equal(2, manager.Level);
     }
 
@@ -164,14 +163,14 @@ public class LevelManagerTests : IDisposable
     public void FirstUpdate_SetsTheFrameRate_AndInitialisesUnlessThePreloaderDoes()
     {
         _world.Time.TargetFrameRate = 0;
-        _world.Step(0.016f);
+        _world.Frame();
         Assert.Equal(60, _world.Time.TargetFrameRate);
         Assert.Equal(State.Playing, _manager.LevelState);
 
         LevelManager.PauseInitialisationDueToPreloading = false;
-        using var direct = new World();
-        var manager = direct.CreateObject("levels").AddComponent<LevelManager>();
-        direct.Step(0.016f);
+        using var direct = new TestWorld(frameSeconds: 0.016f);
+        var manager = direct.Add<LevelManager>("levels");
+        direct.Frame();
         Assert.Equal(State.NotPlaying, manager.LevelState);
         LevelManager.PauseInitialisationDueToPreloading = true;
     }

@@ -10,9 +10,10 @@ public sealed class LevelSystemTests
 {
     private const float Frame = 1f / 60f;
 
-    private sealed class Setup(World world, LevelManager levelManager, LevelSystem levelSystem) : IDisposable
+    private sealed class Setup(TestWorld test, LevelManager levelManager, LevelSystem levelSystem) : IDisposable
     {
-        public World World { get; } = world;
+        public TestWorld Test { get; } = test;
+        public World World => Test.World;
         public LevelManager LevelManager { get; } = levelManager;
         public LevelSystem LevelSystem { get; } = levelSystem;
 
@@ -21,15 +22,15 @@ public sealed class LevelSystemTests
         {
             LevelManager.GoToLevelImmediate(level);
             LevelSystem.LoadLevel();
-            new HeadlessRunner(World).Until(() => LevelSystem.LoadOperation is null or { IsDone: true }, 10);
-            World.Step(Frame);
+            Test.Runner.Until(() => LevelSystem.LoadOperation is null or { IsDone: true }, 10);
+            Test.Frame();
             var name = LevelSystem.LoadedLevelName;
             LevelSystem.UnloadLevel();
-            World.Step(Frame);
+            Test.Frame();
             return name is null ? -1 : int.Parse(name[1..]);
         }
 
-        public void Dispose() => World.Dispose();
+        public void Dispose() => Test.Dispose();
     }
 
     private static IEnumerable<float> OneFrameBuild(Scene scene)
@@ -40,7 +41,8 @@ public sealed class LevelSystemTests
 
     private static Setup Create(int count, bool nonRandom = false, int[]? flagged = null, string? saved = null, int storedLevel = 1)
     {
-        var world = new World();
+        var test = new TestWorld(Frame);
+        var world = test.World;
         world.Scenes.LoadBudgetSeconds = 0;
         for (int i = 0; i < count; i++) world.Scenes.Register(new SceneDefinition($"L{i}", OneFrameBuild));
         if (saved is not null) world.Store.SetString(LevelSystem.lastPlayedRandomLevelKey, saved);
@@ -54,7 +56,7 @@ public sealed class LevelSystemTests
                 .Select(i => new LevelSceneData { SceneName = $"L{i}", NotPlayableAfterComplete = flagged?.Contains(i) ?? false })
                 .ToArray();
         });
-        return new Setup(world, levelManager, system);
+        return new Setup(test, levelManager, system);
     }
 
     [Fact]
@@ -129,8 +131,8 @@ public sealed class LevelSystemTests
         using var s = Create(5);
         s.LevelManager.GoToLevelImmediate(4);
         s.LevelSystem.LoadLevel();
-        s.World.Step(Frame);
-        s.World.Step(Frame);
+        s.Test.Frame();
+        s.Test.Frame();
         Assert.Equal("L3", s.LevelSystem.LoadedLevelName);
 
         s.LevelSystem.Owner.SetActive(false);
@@ -158,16 +160,16 @@ public sealed class LevelSystemTests
         try
         {
             s.LevelManager.Initialize();
-            s.World.Step(Frame);
-            s.World.Step(Frame);
+            s.Test.Frame();
+            s.Test.Frame();
             var first = s.World.Scenes.GetLoadedScene("L0");
             Assert.NotNull(first);
 
             s.LevelManager.StartLevel();
             s.LevelManager.LoseLevel();
             s.LevelManager.CompleteLevel();
-            s.World.Step(Frame);
-            s.World.Step(Frame);
+            s.Test.Frame();
+            s.Test.Frame();
 
             Assert.Equal(1, resets);
             Assert.False(first.IsLoaded);
@@ -201,8 +203,8 @@ public sealed class LevelSystemTests
     {
         using var s = Create(3);
         s.LevelManager.Initialize();
-        var completer = s.World.CreateObject("Completer").AddComponent(new CompleteWhenLoaded { System = s.LevelSystem });
-        for (int i = 0; i < 6; i++) s.World.Step(Frame);
+        var completer = s.Test.Object("Completer").AddComponent(new CompleteWhenLoaded { System = s.LevelSystem });
+        s.Test.Frames(6);
 
         Assert.True(completer.Done);
         Assert.Null(s.World.Scenes.GetLoadedScene("L0"));
@@ -218,7 +220,7 @@ public sealed class LevelSystemTests
         s.LevelManager.StartLevel();
         s.LevelManager.WinLevel();
         s.LevelManager.CompleteLevel();
-        for (int i = 0; i < 6; i++) s.World.Step(Frame);
+        s.Test.Frames(6);
 
         Assert.Null(s.World.Scenes.GetLoadedScene("L0"));
         Assert.NotNull(s.World.Scenes.GetLoadedScene("L1"));

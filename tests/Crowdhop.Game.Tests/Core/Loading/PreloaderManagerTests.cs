@@ -33,15 +33,16 @@ public sealed class PreloaderManagerTests
         scene.CreateObject("Probe").AddComponent<InitCounter>();
     }
 
-    private static World Boot(float minSeconds, int mainScenePieces = 3)
+    private static TestWorld Boot(float minSeconds, int mainScenePieces = 3)
     {
-        var world = new World();
+        var test = new TestWorld(frameSeconds: 0.05f);
+        var world = test.World;
         world.Scenes.LoadBudgetSeconds = 0;
         LevelManager.PauseInitialisationDueToPreloading = false;
         world.Scenes.AddToBuild(PreloaderScene.Definition(minPreloadingSeconds: minSeconds));
         world.Scenes.AddToBuild(new SceneDefinition("Main", s => MainScene(s, mainScenePieces)));
         world.Scenes.LoadAsync(0);
-        return world;
+        return test;
     }
 
     private static InitCounter? Probe(World world) => world.FindFirst<InitCounter>();
@@ -49,8 +50,9 @@ public sealed class PreloaderManagerTests
     [Fact]
     public void StartUp_LoadsTheMainScene_InitialisesOnce_ThenUnloadsThePreloaderAfterItsMinimumTime()
     {
-        using var world = Boot(minSeconds: 0.5f);
-        var runner = new HeadlessRunner(world, 0.05f);
+        using var test = Boot(minSeconds: 0.5f);
+        var world = test.World;
+        var runner = test.Runner;
 
         Assert.True(runner.Until(() => world.FindFirst<PreloaderManager>()?.LoadOperation is not null, 20));
         double loadStart = world.Time.Seconds;
@@ -71,8 +73,9 @@ public sealed class PreloaderManagerTests
     [Fact]
     public void Dots_CycleThroughEmptyOneTwoThreeAndBack()
     {
-        using var world = Boot(minSeconds: 10f);
-        var runner = new HeadlessRunner(world, 0.05f);
+        using var test = Boot(minSeconds: 10f);
+        var world = test.World;
+        var runner = test.Runner;
         var shown = new List<string>();
 
         for (int i = 0; i < 120; i++)
@@ -88,8 +91,9 @@ public sealed class PreloaderManagerTests
     [Fact]
     public void AtTimeScaleZero_TheDotsAndTheMinimumTimeStandStill()
     {
-        using var world = Boot(minSeconds: 0.5f);
-        var runner = new HeadlessRunner(world, 0.05f);
+        using var test = Boot(minSeconds: 0.5f);
+        var world = test.World;
+        var runner = test.Runner;
         runner.Frame();
         world.Time.TimeScale = 0f;
 
@@ -103,7 +107,8 @@ public sealed class PreloaderManagerTests
     [Fact]
     public void Definition_ShowsTheGamesNameAndWiresTheDotsLabel()
     {
-        using var world = new World();
+        using var test = new TestWorld();
+        var world = test.World;
         world.Scenes.Register(PreloaderScene.Definition(title: "Crowdhop"));
         var scene = world.Scenes.LoadNow(PreloaderScene.DEFAULT_NAME)!;
 

@@ -6,10 +6,10 @@ namespace Crowdhop.Game.Tests.Core.Timing;
 
 public class TimeControlTests : IDisposable
 {
-    private readonly World _world = new();
+    private readonly TestWorld _world = new();
     private readonly Component _runner;
 
-    public TimeControlTests() => _runner = _world.CreateObject("runner").AddComponent<Runner>();
+    public TimeControlTests() => _runner = _world.Add<Runner>("runner");
 
     public void Dispose() => _world.Dispose();
 
@@ -59,7 +59,7 @@ public class TimeControlTests : IDisposable
     [Fact]
     public void RampsOnTwoComponents_BothRunToTheEnd()
     {
-        var other = _world.CreateObject("other").AddComponent<Runner>();
+        var other = _world.Add<Runner>("other");
         var done = new List<string>();
         TimeController.ChangeTimeScale(_runner, 0.5f, 0.3f, () => done.Add("first"));
         TimeController.ChangeTimeScale(other, 0.5f, 0.6f, () => done.Add("second"));
@@ -74,12 +74,12 @@ public class TimeControlTests : IDisposable
         TimeController.ChangeTimeScale(_runner, 0.5f, 1f, null);
         _world.Dispose();
 
-        using var next = new World();
-        var runner = next.CreateObject("runner").AddComponent<Runner>();
+        using var next = new TestWorld();
+        var runner = next.Add<Runner>("runner");
         bool waited = false;
         var unrelated = runner.StartSequence(WaitThen(() => waited = true));
         TimeController.ChangeTimeScale(runner, 0.5f, 0.2f, null);
-        Assert.True(next.Sequences.IsRunning(unrelated));
+        Assert.True(next.World.Sequences.IsRunning(unrelated));
         new HeadlessRunner(next, 0.05f).Frames(3);
         Assert.True(waited);
 

@@ -15,12 +15,12 @@ public class LevelControllerTests
     [InlineData(false, 0)]
     public void OnItsOwn_TheControllerKeepsTheScoreOfAWonLevel_AndResetsThatOfALostOne(bool won, int scoreAfter)
     {
-        using var world = new World();
-        var services = world.CreateObject("Services");
+        using var world = new TestWorld(FrameSeconds);
+        var services = world.Object("Services");
         var levels = services.AddComponent<LevelManager>();
         var scores = services.AddComponent<ScoreManager>();
-        world.CreateObject("Level Controller").AddComponent<LevelController>();
-        world.Step(FrameSeconds);
+        world.Add<LevelController>("Level Controller");
+        world.Frame();
         levels.Initialize();
         levels.StartLevel();
         scores.Score = 7;
@@ -68,10 +68,10 @@ public class LevelControllerTests
     [Fact]
     public void WhileDisabled_TheControllerIgnoresTheLevelEvents()
     {
-        using var world = new World();
-        var levels = world.CreateObject("Level Manager").AddComponent<LevelManager>();
-        var controller = world.CreateObject("Level Controller").AddComponent<LevelController>();
-        world.Step(FrameSeconds);
+        using var world = new TestWorld(FrameSeconds);
+        var levels = world.Add<LevelManager>("Level Manager");
+        var controller = world.Add<LevelController>("Level Controller");
+        world.Frame();
 
         levels.UpdateProgress(0.5f);
         controller.Enabled = false;
@@ -87,17 +87,17 @@ public class LevelControllerTests
     public void DisablingTheController_AfterTheLevelManagerIsGone_DoesNothing()
     {
         using var log = new LogCapture();
-        using var world = new World();
-        var levels = world.CreateObject("Level Manager").AddComponent<LevelManager>();
-        var controller = world.CreateObject("Level Controller").AddComponent<LevelController>();
-        world.Step(FrameSeconds);
+        using var world = new TestWorld(FrameSeconds);
+        var levels = world.Add<LevelManager>("Level Manager");
+        var controller = world.Add<LevelController>("Level Controller");
+        world.Frame();
         levels.Owner.Destroy();
-        world.Step(FrameSeconds);
+        world.Frame();
         Assert.Null(LevelManager.Instance);
 
         controller.Enabled = false;
         controller.Owner.Destroy();
-        world.Step(FrameSeconds);
+        world.Frame();
 
         Assert.Empty(log.Errors);
         Assert.Empty(log.Warnings);

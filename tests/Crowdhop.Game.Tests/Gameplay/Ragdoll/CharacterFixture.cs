@@ -10,15 +10,16 @@ namespace Crowdhop.Game.Tests.Gameplay.Ragdoll;
 /// <summary>A world with a ground and a procedural character whose limbs make up its ragdoll.</summary>
 internal sealed class CharacterFixture : IDisposable
 {
+    private readonly TestWorld test = new(frameSeconds: 0.02f);
+
     public CharacterFixture(Vector3 position)
     {
-        World = new World();
         Physics = PhysicsWorld.For(World);
-        var ground = World.CreateObject("Ground");
+        var ground = test.Object("Ground");
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
         ground.AddComponent(new BoxCollider { Size = new Vector3(40, 1, 40) });
 
-        Character = World.CreateObject("Character");
+        Character = test.Object("Character");
         Character.Transform.Position = position;
         Rig = HumanoidRig.Build(Character, Color.Red, Color.White);
         Animator = Character.AddComponent<Animator>();
@@ -27,7 +28,7 @@ internal sealed class CharacterFixture : IDisposable
         Ragdoll.CollectRagdollParts();
     }
 
-    public World World { get; }
+    public World World => test.World;
 
     public PhysicsWorld Physics { get; }
 
@@ -39,10 +40,7 @@ internal sealed class CharacterFixture : IDisposable
 
     public RagdollBehaviour Ragdoll { get; }
 
-    public void Steps(int count)
-    {
-        for (int i = 0; i < count; i++) World.Step(0.02f);
-    }
+    public void Steps(int count) => test.Frames(count);
 
-    public void Dispose() => World.Dispose();
+    public void Dispose() => test.Dispose();
 }

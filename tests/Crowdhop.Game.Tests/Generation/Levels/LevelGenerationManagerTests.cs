@@ -28,9 +28,9 @@ public sealed class LevelGenerationManagerTests
     [Fact]
     public void ProviderAssignedAfterCreation_IsInitialised_AndTheLevelIsGenerated()
     {
-        using var world = new World();
+        using var world = new TestWorld();
         var levelManager = LevelManagerAt(world, 2);
-        var obj = world.CreateObject("Level Generation");
+        var obj = world.Object("Level Generation");
         var collector = obj.AddComponent<DefaultCollector>();
         obj.AddComponent<LevelGenerator>().Collector = collector;
         var manager = obj.AddComponent(new LevelGenerationManager());
@@ -47,7 +47,7 @@ public sealed class LevelGenerationManagerTests
     [Fact]
     public void ReassigningTheSameProvider_KeepsItsChoices()
     {
-        using var world = new World();
+        using var world = new TestWorld();
         LevelManagerAt(world, 1);
         var manager = ManagerOf(world, handle: false, Level("A"), Level("B"), Level("C"));
         var first = manager.GetTemplate(7);
@@ -61,12 +61,12 @@ public sealed class LevelGenerationManagerTests
     [Fact]
     public void ASecondLiveWorld_RegistersItsOwnManager_AndLeavesTheFirstOnesAlone()
     {
-        using var first = new World();
+        using var first = new TestWorld();
         var firstManager = ManagerOf(first, handle: false, Level("A"));
-        using var second = new World();
+        using var second = new TestWorld();
         var secondManager = ManagerOf(second, handle: false, Level("B"));
-        second.Step(1f / 60f);
-        first.Step(1f / 60f);
+        second.Frame();
+        first.Frame();
 
         Assert.False(secondManager.Owner.IsDestroyed);
         Assert.False(firstManager.Owner.IsDestroyed);
@@ -77,7 +77,7 @@ public sealed class LevelGenerationManagerTests
     [Fact]
     public void AWonLevelThreeThenCompletion_AttachesLevelFourAtLevelThreesEnding_AndLevelThreeGoesAtTheEndOfTheFrame()
     {
-        using var world = new World();
+        using var world = new TestWorld();
         var levelManager = LevelManagerAt(world, 3);
         var manager = ManagerOf(world, handle: true,
             Level("A", 10f, new Vector3(1, 0, 2)), Level("B", 20f, new Vector3(1, 0, 2)), Level("C", 30f, new Vector3(1, 0, 2)), Level("D", 40f, new Vector3(1, 0, 2)));
@@ -98,7 +98,7 @@ public sealed class LevelGenerationManagerTests
         Assert.False(three.IsDestroyed);
         Assert.Null(manager.GetLevel(3));
 
-        world.Step(1f / 60f);
+        world.Frame();
 
         Assert.True(three.IsDestroyed);
         Assert.False(four.IsDestroyed);
@@ -107,7 +107,7 @@ public sealed class LevelGenerationManagerTests
     [Fact]
     public void CompletingALostLevel_ResetsTheScoreBeforeTheLevelIsCleared()
     {
-        using var world = new World();
+        using var world = new TestWorld();
         var levelManager = LevelManagerAt(world, 1);
         var manager = ManagerOf(world, handle: true, Level("A"), Level("B"));
         levelManager.Initialize();
@@ -133,7 +133,7 @@ public sealed class LevelGenerationManagerTests
     [Fact]
     public void WithoutItsOwnHandling_TheManagerGeneratesNothingAtInitialisation_ButServesTheLevelController()
     {
-        using var world = new World();
+        using var world = new TestWorld();
         var levelManager = LevelManagerAt(world, 2);
         ManagerOf(world, handle: false, Level("A"), Level("B"));
 
@@ -151,7 +151,7 @@ public sealed class LevelGenerationManagerTests
     [Fact]
     public void ResetGeneration_IsNotSupported()
     {
-        using var world = new World();
+        using var world = new TestWorld();
         var manager = ManagerOf(world, handle: false, Level("A"));
 
         Assert.Throws<NotImplementedException>(manager.ResetGeneration);

@@ -28,7 +28,7 @@ public sealed class LevelSelectionTests
     [Fact]
     public void ThreeLevels_RepeatInOrder_TheOneChosenLongestAgoComingNext()
     {
-        using var world = new World();
+        using var world = new TestWorld();
         var provider = ProviderOf(world, Named("A", "B", "C"));
 
         Assert.Equal(["A", "B", "C", "A", "B", "C"], Names(provider, 1, 6));
@@ -37,7 +37,7 @@ public sealed class LevelSelectionTests
     [Fact]
     public void SpecialLevelFromThree_ReplacesOnlyLevelThree()
     {
-        using var world = new World();
+        using var world = new TestWorld();
         var provider = ProviderOf(world, Named("A", "B", "C"), special: new SpecialPiece(Level("S"), 3, 0));
 
         Assert.Equal(["A", "B", "S", "C", "A"], Names(provider, 1, 5));
@@ -46,7 +46,7 @@ public sealed class LevelSelectionTests
     [Fact]
     public void SixLevels_LevelSevenIsOneOfTheThreeChosenLongestAgo()
     {
-        using var world = new World();
+        using var world = new TestWorld();
         var provider = ProviderOf(world, Named("A", "B", "C", "D", "E", "F"));
 
         Assert.Equal(["A", "B", "C", "D", "E", "F"], Names(provider, 1, 6));
@@ -58,11 +58,11 @@ public sealed class LevelSelectionTests
     {
         string[] OneByOne()
         {
-            using var world = new World();
+            using var world = new TestWorld();
             return Names(ProviderOf(world, Named("A", "B", "C", "D", "E", "F", "G"), special: new SpecialPiece(Level("S"), 5, 4)), 1, 37);
         }
 
-        using var world = new World();
+        using var world = new TestWorld();
         var provider = ProviderOf(world, Named("A", "B", "C", "D", "E", "F", "G"), special: new SpecialPiece(Level("S"), 5, 4));
         var at37 = provider.Provide(37)!.Name;
 
@@ -75,7 +75,7 @@ public sealed class LevelSelectionTests
     [Fact]
     public void ALargeLevelNumber_KeepsTheMapBoundedByTheDesignedLevels()
     {
-        using var world = new World();
+        using var world = new TestWorld();
         var regular = Named("A", "B", "C", "D", "E", "F", "G", "H", "I", "J", "K", "L");
         var provider = ProviderOf(world, regular, special: new SpecialPiece(Level("S"), 5, 5));
         int bound = LevelProvider.LevelSelector.Horizon(provider);
@@ -89,7 +89,7 @@ public sealed class LevelSelectionTests
     [Fact]
     public void PastTheHorizon_SpecialLevelsKeepTheirNumbersAndEveryRegularLevelTakesItsTurn()
     {
-        using var world = new World();
+        using var world = new TestWorld();
         var regular = Named("A", "B", "C", "D", "E", "F", "G", "H", "I", "J", "K", "L");
         var provider = ProviderOf(world, regular, special: new SpecialPiece(Level("S"), 5, 5));
         int horizon = LevelProvider.LevelSelector.Horizon(provider);
@@ -114,7 +114,7 @@ public sealed class LevelSelectionTests
     [Fact]
     public void NonRandomProgression_RepeatsTheDesignedLevelsAndRecordsNothing()
     {
-        using var world = new World();
+        using var world = new TestWorld();
         var provider = ProviderOf(world, Named("A", "B", "C"), nonRandom: true);
 
         Assert.Equal(["A", "B", "C", "A", "B", "C", "A"], Names(provider, 1, 7));
@@ -124,7 +124,7 @@ public sealed class LevelSelectionTests
     [Fact]
     public void NoLevels_OrALevelBelowOne_SelectsNothing()
     {
-        using var world = new World();
+        using var world = new TestWorld();
         Assert.Null(ProviderOf(world, []).Provide(1));
         Assert.Null(ProviderOf(world, Named("A")).Provide(0));
     }
@@ -132,7 +132,7 @@ public sealed class LevelSelectionTests
     [Fact]
     public void Resetting_IsNotSupported()
     {
-        using var world = new World();
+        using var world = new TestWorld();
         var provider = ProviderOf(world, Named("A"));
 
         Assert.Throws<NotImplementedException>(provider.ResetState);

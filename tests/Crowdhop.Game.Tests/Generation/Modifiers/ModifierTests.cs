@@ -22,7 +22,7 @@ public sealed class ModifierTests
     [Fact]
     public void AmountModifier_GeneratesItsPiecesAndTheFinishPerLevel_FromTheGeneratorPositionEachTime()
     {
-        using var world = new World();
+        using var world = new TestWorld();
         var levelManager = LevelManagerAt(world, 1);
         var track = TrackOf(world, [Piece("A", 10f)], o =>
         {
@@ -30,14 +30,14 @@ public sealed class ModifierTests
         });
         track.Manager.FinishTemplate = Piece("Finish", 2f);
         levelManager.Initialize();
-        world.Step(1f / 60f);
+        world.Frame();
 
         Assert.Equal(6, track.Collector.Collection.Count);
         Assert.Equal("Finish", track.Collector.Collection[^1].Name);
         var firstLevel = track.Collector.Collection.ToArray();
 
         levelManager.CompleteLevel();
-        world.Step(1f / 60f);
+        world.Frame();
 
         Assert.All(firstLevel, p => Assert.True(p.IsDestroyed));
         Assert.Equal(6, track.Collector.Collection.Count);
@@ -47,15 +47,15 @@ public sealed class ModifierTests
     [Fact]
     public void CountCollector_DestroysTheOldestWhenThe31stArrives_InTheNextFrame()
     {
-        using var world = new World();
+        using var world = new TestWorld();
         var track = TrackOf(world, [Piece("A")], o => o.AddComponent<CountBasedCollectorModifier>());
         track.Manager.Generate(30);
-        world.Step(1f / 60f);
+        world.Frame();
         var oldest = track.Collector.Collection[0];
 
         track.Manager.Generate();
         Assert.Equal(31, track.Collector.Collection.Count);
-        world.Step(1f / 60f);
+        world.Frame();
 
         Assert.True(oldest.IsDestroyed);
         Assert.Equal(30, track.Collector.Collection.Count);
@@ -64,14 +64,14 @@ public sealed class ModifierTests
     [Fact]
     public void DistanceCollector_DestroysOldestObjectsBeyondTheDistance_InOrder()
     {
-        using var world = new World();
-        var target = world.CreateObject("Target").Transform;
+        using var world = new TestWorld();
+        var target = world.Object("Target").Transform;
         var track = TrackOf(world, [Piece("A", 10f)], o => o.AddComponent<DistanceBasedCollectorModifier>().Target = target);
         track.Manager.Generate(10);
         var pieces = track.Collector.Collection.ToArray();
 
         target.Position = new Vector3(0, 0, 65);
-        world.Step(1f / 60f);
+        world.Frame();
 
         Assert.Equal(3, pieces.Count(p => p.IsDestroyed));
         Assert.All(pieces.Take(3), p => Assert.True(p.IsDestroyed));
@@ -81,16 +81,16 @@ public sealed class ModifierTests
     [Fact]
     public void DistanceCollector_WhoseOldestWasDestroyedElsewhere_RemovesNothingMore()
     {
-        using var world = new World();
-        var target = world.CreateObject("Target").Transform;
+        using var world = new TestWorld();
+        var target = world.Object("Target").Transform;
         var track = TrackOf(world, [Piece("A", 10f)], o => o.AddComponent<DistanceBasedCollectorModifier>().Target = target);
         track.Manager.Generate(5);
         var pieces = track.Collector.Collection.ToArray();
         pieces[0].Destroy();
-        world.Step(1f / 60f);
+        world.Frame();
 
         target.Position = new Vector3(0, 0, 500);
-        world.Step(1f / 60f);
+        world.Frame();
 
         Assert.All(pieces.Skip(1), p => Assert.False(p.IsDestroyed));
         Assert.Equal(5, track.Collector.Collection.Count);
@@ -99,16 +99,16 @@ public sealed class ModifierTests
     [Fact]
     public void EndlessModifier_KeepsTheTrackItsDistanceAheadOfTheCameraTargetWhenItJumpsFar()
     {
-        using var world = new World();
-        var target = world.CreateObject("Target").Transform;
-        world.CreateObject("Camera Target").AddComponent<CameraTarget>().Target = target;
+        using var world = new TestWorld();
+        var target = world.Object("Target").Transform;
+        world.Add<CameraTarget>("Camera Target").Target = target;
         var track = TrackOf(world, [Piece("A", 10f)], o => o.AddComponent<EndlessGenerationManagerModifier>().Distance = 30f);
 
-        world.Step(1f / 60f);
+        world.Frame();
         Assert.Equal(3, track.Collector.Collection.Count);
 
         target.Position = new Vector3(0, 0, 2000);
-        world.Step(1f / 60f);
+        world.Frame();
 
         var end = track.Manager.EndPoint.Position.Z;
         Assert.True(end - 2000f >= 30f, $"end point at {end}");
@@ -118,13 +118,13 @@ public sealed class ModifierTests
     [Fact]
     public void EndlessModifier_WithAPieceThatDoesNotMoveTheEndPoint_DoesNotHangTheFrame()
     {
-        using var world = new World();
+        using var world = new TestWorld();
         using var log = new LogCapture();
-        var target = world.CreateObject("Target").Transform;
+        var target = world.Object("Target").Transform;
         var track = TrackOf(world, [Flat("Flat")], o => o.AddComponent<EndlessGenerationManagerModifier>().Target = target);
 
-        world.Step(1f / 60f);
-        world.Step(1f / 60f);
+        world.Frame();
+        world.Frame();
 
         Assert.InRange(track.Collector.Collection.Count, 1, 4);
         Assert.Single(log.Warnings);
@@ -133,8 +133,8 @@ public sealed class ModifierTests
     [Fact]
     public void FinishModifier_StopsEndlessGeneration()
     {
-        using var world = new World();
-        var target = world.CreateObject("Target").Transform;
+        using var world = new TestWorld();
+        var target = world.Object("Target").Transform;
         FinishObjectGenerationManagerModifier finish = null!;
         var track = TrackOf(world, [Piece("A", 10f)], o =>
         {
@@ -144,12 +144,12 @@ public sealed class ModifierTests
             finish = o.AddComponent<FinishObjectGenerationManagerModifier>();
             finish.Template = Piece("Finish", 5f);
         });
-        world.Step(1f / 60f);
+        world.Frame();
 
         finish.Generate();
         int count = track.Collector.Collection.Count;
         target.Position = new Vector3(0, 0, 100);
-        world.Step(1f / 60f);
+        world.Frame();
 
         Assert.Equal("Finish", track.Collector.Collection[^1].Name);
         Assert.Equal(count, track.Collector.Collection.Count);
@@ -158,14 +158,14 @@ public sealed class ModifierTests
     [Fact]
     public void DestructionModifier_ClearsTheGeneratedObjectsWhenDestroyed()
     {
-        using var world = new World();
+        using var world = new TestWorld();
         var track = TrackOf(world, [Piece("A")], o => o.AddComponent<DestructionGenerationManagerModifier>());
         track.Manager.Generate(3);
         var pieces = track.Collector.Collection.ToArray();
 
         track.Object.Destroy();
-        world.Step(1f / 60f);
-        world.Step(1f / 60f);
+        world.Frame();
+        world.Frame();
 
         Assert.All(pieces, p => Assert.True(p.IsDestroyed));
     }

@@ -1,4 +1,3 @@
-using Crowdhop.Engine.Core;
 using Crowdhop.Game.Generation.Pieces;
 
 namespace Crowdhop.Game.Tests.Generation.Pieces;
@@ -8,13 +7,13 @@ public class CollectorCleanUpTests
     [Fact]
     public void ObjectsDestroyedElsewhere_LeaveTheCollection_WhenTheNextIsCollected()
     {
-        using var world = new World();
-        var collector = world.CreateObject("collector").AddComponent<DefaultCollector>();
-        var first = world.CreateObject("first");
-        var second = world.CreateObject("second");
+        using var world = new TestWorld(frameSeconds: 0.02f);
+        var collector = world.Add<DefaultCollector>("collector");
+        var first = world.Object("first");
+        var second = world.Object("second");
         collector.Collect(first);
         first.Destroy();
-        world.Step(0.02f);
+        world.Frame();
 
         collector.Collect(second);
 

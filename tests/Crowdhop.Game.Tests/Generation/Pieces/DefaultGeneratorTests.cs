@@ -10,7 +10,7 @@ public sealed class DefaultGeneratorTests
     [Fact]
     public void Generate_ChainsPiecesEndToBeginningFromTheGeneratorPosition()
     {
-        using var world = new World();
+        using var world = new TestWorld();
         var track = TrackOf(world, [Piece("A", 10f)], position: new Vector3(3, 0, 5));
 
         track.Manager.Generate(3);
@@ -25,7 +25,7 @@ public sealed class DefaultGeneratorTests
     [Fact]
     public void Generate_PieceOffsetFromItsBeginning_LandsItsBeginningOnThePreviousEnding()
     {
-        using var world = new World();
+        using var world = new TestWorld();
         var offset = new Template("Offset", root =>
         {
             root.CreateChild("start").Transform.LocalPosition = new Vector3(0, 0, -2);
@@ -41,7 +41,7 @@ public sealed class DefaultGeneratorTests
     [Fact]
     public void Generate_PieceWithoutPoints_DoesNotMoveTheEndPoint()
     {
-        using var world = new World();
+        using var world = new TestWorld();
         var track = TrackOf(world, [Flat("Flat")], position: new Vector3(0, 0, 7));
 
         track.Manager.Generate(2);
@@ -52,11 +52,11 @@ public sealed class DefaultGeneratorTests
     [Fact]
     public void Generate_AfterThePreviousPieceWasDestroyed_AttachesAtTheLastRecordedEndPoint()
     {
-        using var world = new World();
+        using var world = new TestWorld();
         var track = TrackOf(world, [Piece("A", 10f)]);
         track.Manager.Generate(2);
         track.Manager.ClearLast();
-        world.Step(1f / 60f);
+        world.Frame();
 
         track.Manager.Generate();
 
@@ -66,12 +66,12 @@ public sealed class DefaultGeneratorTests
     [Fact]
     public void ResetGeneration_StartsAgainAtTheGeneratorWithTheFirstPieces()
     {
-        using var world = new World();
+        using var world = new TestWorld();
         var track = TrackOf(world, [Piece("A"), Piece("B"), Piece("C"), Piece("D")], position: new Vector3(0, 0, 1));
         track.Manager.Generate(4);
         var first = track.Manager.GetGeneratedObjects().Select(o => o.Name).ToArray();
         track.Manager.Clear();
-        world.Step(1f / 60f);
+        world.Frame();
 
         track.Manager.ResetGeneration();
         track.Manager.Generate(4);
@@ -84,7 +84,7 @@ public sealed class DefaultGeneratorTests
     [Fact]
     public void IntervalComponent_OverridesThePointsFoundByName()
     {
-        using var world = new World();
+        using var world = new TestWorld();
         var manual = new Template("Manual", root =>
         {
             root.CreateChild("Ending").Transform.LocalPosition = new Vector3(0, 0, 100);

@@ -30,7 +30,7 @@ public sealed class DefaultProviderTests
     {
         for (int level = 1; level <= 20; level++)
         {
-            using var world = new World();
+            using var world = new TestWorld();
             LevelManagerAt(world, level);
             var (provider, pieces) = ProviderOf(world, 4, keepSameLevels: true);
 
@@ -44,7 +44,7 @@ public sealed class DefaultProviderTests
     [Fact]
     public void SpecialPieces_AreTheOnlyCandidatesWhereTheyApply()
     {
-        using var world = new World();
+        using var world = new TestWorld();
         LevelManagerAt(world, 1);
         var s1 = Piece("S1");
         var s2 = Piece("S2");
@@ -63,7 +63,7 @@ public sealed class DefaultProviderTests
     {
         static (string[] Picks, string[] Replay) Run()
         {
-            using var world = new World();
+            using var world = new TestWorld();
             LevelManagerAt(world, 7);
             var (provider, _) = ProviderOf(world, 6, keepSameLevels: true);
             var picks = Take(provider, 12).Select(p => p!.Name).ToArray();
@@ -82,7 +82,7 @@ public sealed class DefaultProviderTests
     [Fact]
     public void ALevelChange_DrawsTheLayoutAgain_ButKeepsItForTheSameLevelNumber()
     {
-        using var world = new World();
+        using var world = new TestWorld();
         var levelManager = LevelManagerAt(world, 3);
         var (provider, _) = ProviderOf(world, 6, keepSameLevels: true);
         var atThree = Take(provider, 10);
@@ -101,7 +101,7 @@ public sealed class DefaultProviderTests
     [Fact]
     public void NoCandidates_ProvidesNothing()
     {
-        using var world = new World();
+        using var world = new TestWorld();
         var (provider, _) = ProviderOf(world, 0, keepSameLevels: false);
 
         Assert.Null(provider.Provide());

@@ -1,4 +1,3 @@
-using Crowdhop.Engine.Core;
 using Crowdhop.Game.Generation.Framework;
 using Crowdhop.Game.Generation.Modifiers;
 using static Crowdhop.Game.Tests.Generation.GenerationFixtures;
@@ -12,7 +11,7 @@ public sealed class GenerationManagerTests
     [InlineData(-3)]
     public void GenerateQuantity_ZeroOrLess_GeneratesNothingAndRaisesNoEvent(int quantity)
     {
-        using var world = new World();
+        using var world = new TestWorld();
         var track = TrackOf(world, [Piece("A")]);
         int events = 0;
         track.Manager.OnBeforeGenerate += () => events++;
@@ -28,7 +27,7 @@ public sealed class GenerationManagerTests
     [Fact]
     public void FirstGenerate_WithAStartModifier_YieldsTheStartObjectThenTheFirstPiece()
     {
-        using var world = new World();
+        using var world = new TestWorld();
         var start = Piece("Start", 4f);
         var track = TrackOf(world, [Piece("A", 10f)], o => o.AddComponent<StartObjectGenerationManagerModifier>().Template = start);
         int before = 0;
@@ -51,7 +50,7 @@ public sealed class GenerationManagerTests
     [Fact]
     public void GenerateObject_OfTheWrongType_FailsWithATypeError()
     {
-        using var world = new World();
+        using var world = new TestWorld();
         IGenerationManager manager = TrackOf(world, [Piece("A")]).Manager;
 
         Assert.Throws<InvalidCastException>(() => manager.Generate("not a template"));
@@ -61,8 +60,8 @@ public sealed class GenerationManagerTests
     [Fact]
     public void ClearAfterSeconds_ClearsOnceTheGameTimeHasPassed_AndIsDroppedWhenTheManagerGoesInactive()
     {
-        using var world = new World();
-        var runner = new HeadlessRunner(world, 0.1f);
+        using var world = new TestWorld(frameSeconds: 0.1f);
+        var runner = world.Runner;
         var track = TrackOf(world, [Piece("A")]);
         track.Manager.Generate(2);
         var pieces = track.Collector.Collection.ToArray();

@@ -135,6 +135,48 @@ public class RangeTests
         Assert.InRange(shared.X, 1f, 3f);
     }
 
+    public static TheoryData<string> VectorDraws => ["range 2D", "range 3D", "generative 3D"];
+
+    // A seeded level must build the same from one version to the next, so a vector draw takes its components from
+    // the generator in the order x, y, z, one draw each.
+    [Theory]
+    [MemberData(nameof(VectorDraws))]
+    public void VectorDraws_TakeOneDrawAComponent_InTheOrderXYZ(string kind)
+    {
+        var min = new Vector3(-1, 10, 100);
+        var max = new Vector3(1, 20, 300);
+        var drawn = new RandomGenerator(77);
+        var expected = new RandomGenerator(77);
+
+        float[] components = kind switch
+        {
+            "range 2D" => ToArray(new RangeVector2(new Vector2(min.X, min.Y), new Vector2(max.X, max.Y)).GetRandom(drawn)),
+            "range 3D" => ToArray(new RangeVector3(min, max).GetRandom(drawn)),
+            _ => ToArray(new Vector3Generative(min, max).GenerateValue(drawn)),
+        };
+
+        for (int i = 0; i < components.Length; i++) Assert.Equal(expected.Range(min[i], max[i]), components[i]);
+        Assert.Equal(expected.Value, drawn.Value);
+    }
+
+    [Fact]
+    public void GetRandomPointOnLine_TakesOneDraw_ForEveryComponent()
+    {
+        var range = new RangeVector3(new Vector3(1, 2, 3), new Vector3(3, 6, 11));
+        var drawn = new RandomGenerator(5);
+        var expected = new RandomGenerator(5);
+
+        var point = range.GetRandomPointOnLine(drawn);
+        float t = expected.Value;
+
+        Assert.Equal(new Vector3(1 + 2 * t, 2 + 4 * t, 3 + 8 * t), point);
+        Assert.Equal(expected.Value, drawn.Value);
+    }
+
+    private static float[] ToArray(Vector2 v) => [v.X, v.Y];
+
+    private static float[] ToArray(Vector3 v) => [v.X, v.Y, v.Z];
+
     [Fact]
     public void EmptyConstructor_LeavesBothEndsAtDefault()
     {

@@ -1,4 +1,3 @@
-using Crowdhop.Engine.Core;
 using Crowdhop.Game.Services.Analytics;
 
 namespace Crowdhop.Game.Tests.Services.Analytics;
@@ -8,13 +7,13 @@ public class AnalyticsInitializerTests
     [Fact]
     public void StartsTheServiceOnce_AtTheFirstUpdate()
     {
-        using var world = new World();
+        using var world = new TestWorld();
         var service = new CountingService();
-        var initializer = world.CreateObject("analytics").AddComponent<AnalyticsInitializer>();
+        var initializer = world.Add<AnalyticsInitializer>("analytics");
         initializer.Service = service;
         Assert.Equal(0, service.Calls);
 
-        new HeadlessRunner(world).Frames(5);
+        world.Frames(5);
 
         Assert.Equal(1, service.Calls);
     }

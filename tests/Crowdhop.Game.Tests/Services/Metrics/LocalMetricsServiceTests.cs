@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Diagnostics;
 using Crowdhop.Game.Core.Levels;
 using Crowdhop.Game.Services.Metrics;
@@ -20,10 +19,10 @@ public class LocalMetricsServiceTests : IDisposable
     public void LevelStartAndFinish_AreAppendedAsOneJsonLineEach()
     {
         string path = Path.Combine(_folder, "nested", LocalMetricsService.FILE_NAME);
-        using (var world = new World())
+        using (var world = new TestWorld())
         {
             LevelManager.PauseInitialisationDueToPreloading = true;
-            var services = world.CreateObject("services");
+            var services = world.Object("services");
             var levels = services.AddComponent<LevelManager>();
             services.AddComponent<LevelMetricsAdapter>().MetricsService = new LocalMetricsService(path, clock: new FixedClock(Noon));
             levels.Initialize();

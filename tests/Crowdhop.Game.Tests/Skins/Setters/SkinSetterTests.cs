@@ -92,6 +92,27 @@ public sealed class SkinSetterTests : IDisposable
         Assert.Equal(Color.Clear, renderer.Material.EmissionColor);
     }
 
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void ARendererModule_TakesAMaterialOfItsOwn_OnlyWhenATagIsWritten(bool baseSet, bool emissionSet, bool stillShared)
+    {
+        var shared = new Material("shared");
+        var obj = _world.CreateObject("block");
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = shared;
+        var setter = obj.AddComponent<SkinSetter>();
+        if (baseSet) setter.SkinSetterModuleRenderer.BaseColorType = Crowd;
+        if (emissionSet) setter.SkinSetterModuleRenderer.EmissionColorType = Crowd;
+
+        _runner.Frame();
+        _manager.ChangeSkin(3);
+
+        Assert.Equal(stillShared, ReferenceEquals(shared, renderer.SharedMaterial));
+        Assert.Equal(Color.White, shared.Color);
+    }
+
     [Fact]
     public void AModuleUnderALevelMarker_ShowsThatLevelsSkin_WhateverIsActive()
     {

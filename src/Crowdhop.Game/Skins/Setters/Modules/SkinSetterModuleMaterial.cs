@@ -7,70 +7,11 @@ namespace Crowdhop.Game.Skins.Setters.Modules;
 /// modules it applies its tags unchecked: a tag that is not set, or that the skin lacks, writes transparent black.
 /// With no material chosen it has nothing to colour.
 /// </summary>
-public sealed class SkinSetterModuleMaterial : SkinSetterModule<Material>
+public sealed class SkinSetterModuleMaterial : SkinSetterModuleMaterialColors<Material>
 {
-    private string baseColorReferenceTag = "_BaseColor";
-    private string emissionColorReferenceTag = "_EmissionColor";
-    private int baseColorId;
-    private int emissionColorId;
-    private SkinTag baseColorType = SkinTag.NotSetColor;
-    private SkinTag emissionColorType = SkinTag.NotSetColor;
+    protected override bool Writes(SkinTag tag) => true;
 
-    public SkinSetterModuleMaterial() => InitializeIds();
-
-    public string BaseColorReferenceTag
-    {
-        get => baseColorReferenceTag;
-        set
-        {
-            baseColorReferenceTag = value;
-            InitializeIds();
-        }
-    }
-
-    public string EmissionColorReferenceTag
-    {
-        get => emissionColorReferenceTag;
-        set
-        {
-            emissionColorReferenceTag = value;
-            InitializeIds();
-        }
-    }
-
-    public SkinTag BaseColorType
-    {
-        get => baseColorType;
-        set
-        {
-            baseColorType = value;
-            ApplyActiveSkin();
-        }
-    }
-
-    public SkinTag EmissionColorType
-    {
-        get => emissionColorType;
-        set
-        {
-            emissionColorType = value;
-            ApplyActiveSkin();
-        }
-    }
-
-    public void InitializeIds()
-    {
-        baseColorId = Material.PropertyToId(baseColorReferenceTag);
-        emissionColorId = Material.PropertyToId(emissionColorReferenceTag);
-    }
-
-    protected override void SetSkinInternal(Skin skin)
-    {
-        if (Target is null) return;
-        InitializeIds();
-        Target.SetColor(baseColorId, skin.GetColor(baseColorType));
-        Target.SetColor(emissionColorId, skin.GetColor(emissionColorType));
-    }
+    protected override Material MaterialOf(Material target) => target;
 
     // A material is not a component: it is only ever chosen, never found on the object.
     protected override void RetrieveTarget()
