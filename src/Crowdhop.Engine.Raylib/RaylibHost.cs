@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
-using System.Numerics;
 using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Diagnostics;
 using Crowdhop.Engine.Raylib.Drawing;
@@ -19,8 +17,10 @@ namespace Crowdhop.Engine.Raylib;
 /// world's target frame rate. F11 switches full screen,
 /// F12 saves a screenshot into the data folder. Without a display it writes one line to the error output and returns
 /// <see cref="HostExitCode.NoDisplay"/> instead of opening anything. When the window closes, the world quits.
+/// This file opens the window and runs the frame loop; the keys, the step, the overlays and the screenshots each have
+/// a file of their own beside it.
 /// </summary>
-public sealed class RaylibHost
+public sealed partial class RaylibHost
 {
     private bool _closeRequested;
 
@@ -36,20 +36,6 @@ public sealed class RaylibHost
 
     /// <summary>Frames drawn so far.</summary>
     public long FrameCount { get; private set; }
-
-    /// <summary>Milliseconds the world's steps took in the last frame.</summary>
-    public double LastStepMilliseconds { get; private set; }
-
-    /// <summary>Managed bytes allocated by the last frame's step, and by its scene drawing (for benchmarks).</summary>
-    public long LastStepAllocatedBytes { get; private set; }
-
-    public long LastSceneAllocatedBytes { get; private set; }
-
-    /// <summary>
-    /// Milliseconds spent in the last frame reading the picture from the world before the step, when the step overlaps
-    /// the drawing (<see cref="HostOptions.OverlapStepWithDrawing"/>); 0 otherwise.
-    /// </summary>
-    public double LastPrepareMilliseconds { get; private set; }
 
     /// <summary>Milliseconds from the start of drawing to just before the picture was shown, in the last frame.</summary>
     public double LastDrawMilliseconds { get; private set; }
@@ -115,8 +101,7 @@ public sealed class RaylibHost
         {
             SceneRenderer?.Dispose();
             SceneRenderer = null;
-            if (_overlayPicture.Id != 0) Rl.UnloadRenderTexture(_overlayPicture);
-            _overlayPicture = default;
+            ReleaseOverlayPicture();
             Rl.CloseWindow();
         }
     }
@@ -206,172 +191,6 @@ public sealed class RaylibHost
         return exitCode;
     }
 
-    private readonly HashSet<KeyboardKey> _keysPressed = [];
-
-    /// <summary>
-    /// Whether <paramref name="key"/> went down since the last frame. The window library's own check compares the key's
-    /// state between two polls, so a key pressed and let go between them (a quick tap, a key sent by a tool) would not
-    /// count; its queue of presses keeps every one, and the host reads that queue once a frame for everyone.
-    /// </summary>
-    public bool WasKeyPressed(KeyboardKey key) => _keysPressed.Contains(key);
-
-    private void ReadKeysPressed()
-    {
-        _keysPressed.Clear();
-        for (int key = Rl.GetKeyPressed(); key != 0; key = Rl.GetKeyPressed()) _keysPressed.Add((KeyboardKey)key);
-    }
-
     /// <summary>The fixed-step simulation that runs the world while the window is open.</summary>
     public Simulation? Simulation { get; private set; }
-
-    /// <summary>Steps owed after <paramref name="delta"/> real seconds and records how long they took and what they allocated; false when the world was disposed meanwhile.</summary>
-    private bool StepWorld(Simulation simulation, double delta)
-    {
-        long start = Stopwatch.GetTimestamp();
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        try { LastSteps = simulation.Advance(delta); }
-        catch (ObjectDisposedException) { return false; }
-        LastStepMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        LastStepAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
-        return true;
-    }
-
-    /// <summary>Simulation steps run in the last frame (0 when the frame came sooner than a step's time).</summary>
-    public int LastSteps { get; private set; }
-
-    private void DrawOverlays()
-    {
-        foreach (var overlay in Options.Overlays)
-        {
-            try { overlay.DrawOverlay(ScreenWidth, ScreenHeight); }
-            catch (Exception ex) { Log.Error($"{ex.GetType().Name} in overlay {overlay.GetType().Name}: {ex.Message}"); }
-        }
-    }
-
-    private RenderTexture2D _overlayPicture;
-
-    /// <summary>
-    /// Draws the overlays into a picture of their own, so that they can be read from the world before its step and
-    /// laid over the scene afterwards. Colours are kept premultiplied by their opacity, so the picture lays over the
-    /// scene exactly as the overlays drawn straight onto it would.
-    /// </summary>
-    private void DrawOverlaysToPicture()
-    {
-        if (Options.Overlays.Count == 0) return;
-        if (_overlayPicture.Id == 0 || _overlayPicture.Texture.Width != ScreenWidth || _overlayPicture.Texture.Height != ScreenHeight)
-        {
-            if (_overlayPicture.Id != 0) Rl.UnloadRenderTexture(_overlayPicture);
-            _overlayPicture = Rl.LoadRenderTexture(ScreenWidth, ScreenHeight);
-        }
-        Rl.BeginTextureMode(_overlayPicture);
-        Rl.ClearBackground(Raylib_cs.Color.Blank);
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Rl.BeginBlendMode(BlendMode.CustomSeparate);
-        DrawOverlays();
-        Rl.EndBlendMode();
-        Rl.EndTextureMode();
-    }
-
-    private readonly OverlayRows _overlayRows = new();
-    private readonly List<(int Top, int Bottom)> _overlaySpans = [];
-
-    /// <summary>Lays the rows of the overlays' picture that they drew on over the scene.</summary>
-    private void ShowOverlayPicture()
-    {
-        if (Options.Overlays.Count == 0 || _overlayPicture.Id == 0) return;
-        _overlayRows.Clear(ScreenHeight);
-        foreach (var overlay in Options.Overlays) overlay.MarkDrawnRows(_overlayRows);
-        _overlayRows.GetSpans(_overlaySpans);
-        if (_overlaySpans.Count == 0) return;
-        Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
-        var texture = _overlayPicture.Texture;
-        foreach (var (top, bottom) in _overlaySpans)
-        {
-            // A render texture is stored bottom row first: screen rows top..bottom are its rows height - bottom up to
-            // height - top, drawn with a negative height to stand the right way up.
-            var source = new Rectangle(0, texture.Height - bottom, texture.Width, -(bottom - top));
-            Rl.DrawTextureRec(texture, source, new Vector2(0, top), Raylib_cs.Color.White);
-        }
-        Rl.EndBlendMode();
-    }
-
-    // OpenGL's blend factors and equation.
-    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
-
-    private readonly List<string> _requestedScreenshots = [];
-
-    /// <summary>Saves a screenshot of the next frame drawn to <paramref name="path"/> (PNG), and logs where.</summary>
-    public void RequestScreenshot(string path)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(path);
-        _requestedScreenshots.Add(path);
-    }
-
-    private bool TakeScreenshots(bool userScreenshot, ref int exitCode)
-    {
-        foreach (var requested in _requestedScreenshots)
-        {
-            if (SaveScreenshot(requested)) Log.Info($"Screenshot saved: {requested}");
-            else Log.Error($"Could not write the screenshot {requested}");
-        }
-        _requestedScreenshots.Clear();
-        BuiltInCapture.Disarm();
-        bool scheduled = Options.ScreenshotAfterFrames is { } at && FrameCount == at;
-        if (scheduled || userScreenshot)
-        {
-            string path = scheduled && Options.ScreenshotPath is { } requested ? requested : DefaultScreenshotPath();
-            if (!SaveScreenshot(path))
-            {
-                Log.Error($"Could not write the screenshot {path}");
-                if (scheduled) exitCode = HostExitCode.ScreenshotFailed;
-            }
-            else Log.Info($"Screenshot saved: {path}");
-        }
-        if (Options.ScreenshotFrames.Contains((int)FrameCount))
-        {
-            string folder = Options.ScreenshotFolder ?? Path.Combine(DataFolder.Default, "screenshots");
-            string name = Options.ScreenshotNames.TryGetValue((int)FrameCount, out var given) ? given : $"frame-{FrameCount}";
-            string path = Path.Combine(folder, $"{name}.png");
-            if (SaveScreenshot(path)) Log.Info($"Screenshot saved: {path}");
-            else Log.Error($"Could not write the screenshot {path}");
-        }
-        return scheduled;
-    }
-
-    private string DefaultScreenshotPath()
-    {
-        string folder = Options.ScreenshotFolder ?? Path.Combine(DataFolder.Default, "screenshots");
-        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
-        return FreeScreenshotPath(folder, $"crowdhop-{stamp}");
-    }
-
-    /// <summary>A PNG path in <paramref name="folder"/> named <paramref name="stem"/> (then "-2", "-3"...) that nothing holds yet, not even a link.</summary>
-    private static string FreeScreenshotPath(string folder, string stem)
-    {
-        for (int attempt = 1; ; attempt++)
-        {
-            string path = Path.Combine(folder, attempt == 1 ? $"{stem}.png" : $"{stem}-{attempt.ToString(CultureInfo.InvariantCulture)}.png");
-            if (!Path.Exists(path) && new FileInfo(path).LinkTarget is null) return path;
-        }
-    }
-
-    /// <summary>Writes what has been drawn so far this frame to a PNG; call between the drawing and the end of the frame.</summary>
-    private static bool SaveScreenshot(string path)
-    {
-        try
-        {
-            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-        // The back buffer is only defined before the swap in EndDrawing.
-        Rlgl.DrawRenderBatchActive();
-        var image = Rl.LoadImageFromScreen();
-        bool saved = Rl.ExportImage(image, path);
-        Rl.UnloadImage(image);
-        return saved;
-    }
 }

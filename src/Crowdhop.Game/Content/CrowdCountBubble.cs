@@ -8,6 +8,7 @@ using Crowdhop.Game.Content;
 using Crowdhop.Game.Core.Levels;
 using Crowdhop.Game.Gameplay.Crowd;
 using Crowdhop.Game.UI.Widgets;
+using Crowdhop.Game.UI.Layout;
 
 namespace Crowdhop.Game.Content;
 
@@ -46,13 +47,13 @@ public sealed class CrowdCountBubble : Component, IPlacedForDrawing
     /// <summary>Adds the bubble under <paramref name="canvasObject"/>: under the HUD, so that a panel or a button stays on top of it.</summary>
     internal static CrowdCountBubble Build(SceneObject canvasObject)
     {
-        var holder = Hud.Stretch(canvasObject, "Crowd Count");
-        var bubble = Hud.Rect(holder, "Bubble", Vector2.Zero, Vector2.Zero, new Vector2(196f, 108f));
+        var holder = UIBuilder.Stretch(canvasObject, "Crowd Count");
+        var bubble = UIBuilder.Rect(holder, "Bubble", Vector2.Zero, Vector2.Zero, new Vector2(196f, 108f));
         // A white rim keeps the bubble apart from a crowd of the same colour under it.
-        Hud.Image(bubble, Color.White, ImageShape.RoundedRectangle).Roundness = 1f;
-        var fill = Hud.Rect(bubble, "Fill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180f, 92f));
-        Hud.Image(fill, new Color(0.10f, 0.30f, 0.78f, 1f), ImageShape.RoundedRectangle).Roundness = 1f;
-        var number = Hud.Label(bubble, "Number", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180f, 100f), 76f, outline: 6f);
+        UIBuilder.Image(bubble, Color.White, ImageShape.RoundedRectangle).Roundness = 1f;
+        var fill = UIBuilder.Rect(bubble, "Fill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180f, 92f));
+        UIBuilder.Image(fill, new Color(0.10f, 0.30f, 0.78f, 1f), ImageShape.RoundedRectangle).Roundness = 1f;
+        var number = UIBuilder.Label(bubble, "Number", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180f, 100f), 76f, outline: 6f);
         return holder.AddComponent(new CrowdCountBubble { rect = bubble.GetComponent<UIRect>(), label = number });
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Mathematics;
 using Crowdhop.Engine.UI;
+using Crowdhop.Game.UI.Layout;
 using Crowdhop.Game.UI.Widgets;
 
 namespace Crowdhop.Game.Content;
@@ -17,21 +18,21 @@ internal static class FeedbackHud
     /// <summary>Adds the level banner and the first-play hint under <paramref name="canvasObject"/>.</summary>
     public static void Build(SceneObject canvasObject)
     {
-        var bannerObject = Hud.Stretch(canvasObject, "Level Banner");
-        var bannerGroup = Hud.Group(bannerObject, "Banner");
+        var bannerObject = UIBuilder.Stretch(canvasObject, "Level Banner");
+        var bannerGroup = UIBuilder.Group(bannerObject, "Banner");
         bannerGroup.CatchesPointer = false;
         bannerGroup.Interactable = false;
-        var title = Hud.Label(bannerGroup.Owner, "Title", "", new Vector2(0.5f, 0.5f), new Vector2(0f, 330f), new Vector2(1040f, 160f), 112f, BonusGold, 10f);
-        var subtitle = Hud.Label(bannerGroup.Owner, "Subtitle", "", new Vector2(0.5f, 0.5f), new Vector2(0f, 200f), new Vector2(1000f, 90f), 56f, outline: 6f);
+        var title = UIBuilder.Label(bannerGroup.Owner, "Title", "", new Vector2(0.5f, 0.5f), new Vector2(0f, 330f), new Vector2(1040f, 160f), 112f, BonusGold, 10f);
+        var subtitle = UIBuilder.Label(bannerGroup.Owner, "Subtitle", "", new Vector2(0.5f, 0.5f), new Vector2(0f, 200f), new Vector2(1000f, 90f), 56f, outline: 6f);
         bannerObject.AddComponent(new LevelBanner { group = bannerGroup, title = title, subtitle = subtitle });
 
-        var hintObject = Hud.Stretch(canvasObject, "First Play Hint");
-        var hintGroup = Hud.Group(hintObject, "Hand");
+        var hintObject = UIBuilder.Stretch(canvasObject, "First Play Hint");
+        var hintGroup = UIBuilder.Group(hintObject, "Hand");
         hintGroup.CatchesPointer = false;
         hintGroup.Interactable = false;
-        var ring = Hud.Rect(hintGroup.Owner, "Ring", Vector2.Zero, Vector2.Zero, new Vector2(150f, 150f));
-        Hud.Image(ring, new Color(1f, 1f, 1f, 0.85f), ImageShape.Ring).RingThickness = 0.16f;
-        var hand = Hud.Rect(hintGroup.Owner, "Hand", Vector2.Zero, Vector2.Zero, new Vector2(160f, 220f));
+        var ring = UIBuilder.Rect(hintGroup.Owner, "Ring", Vector2.Zero, Vector2.Zero, new Vector2(150f, 150f));
+        UIBuilder.Image(ring, new Color(1f, 1f, 1f, 0.85f), ImageShape.Ring).RingThickness = 0.16f;
+        var hand = UIBuilder.Rect(hintGroup.Owner, "Hand", Vector2.Zero, Vector2.Zero, new Vector2(160f, 220f));
         // An outline first, then the white hand over it: a pointing finger, folded fingers, a thumb and the palm.
         (Vector2 At, Vector2 Size)[] pieces =
         [
@@ -43,16 +44,16 @@ internal static class FeedbackHud
             (new(2f, -58f), new(118f, 112f)),
         ];
         foreach (var (at, size) in pieces)
-            Hud.Image(Hud.Rect(hand, "Outline", new Vector2(0.5f, 0.5f), at, size + new Vector2(14f, 14f)), Hud.Outline, ImageShape.RoundedRectangle).Roundness = 0.9f;
+            UIBuilder.Image(UIBuilder.Rect(hand, "Outline", new Vector2(0.5f, 0.5f), at, size + new Vector2(14f, 14f)), UIBuilder.Outline, ImageShape.RoundedRectangle).Roundness = 0.9f;
         foreach (var (at, size) in pieces)
-            Hud.Image(Hud.Rect(hand, "Skin", new Vector2(0.5f, 0.5f), at, size), Color.White, ImageShape.RoundedRectangle).Roundness = 0.9f;
+            UIBuilder.Image(UIBuilder.Rect(hand, "Skin", new Vector2(0.5f, 0.5f), at, size), Color.White, ImageShape.RoundedRectangle).Roundness = 0.9f;
         hintObject.AddComponent(new FirstPlayHint { group = hintGroup, hand = hand.GetComponent<UIRect>(), ring = ring.GetComponent<UIRect>() });
     }
 
     /// <summary>Adds the sound rows under the pause panel's resume button.</summary>
     public static void BuildSoundRows(SceneObject pausePanel)
     {
-        var rows = Hud.Stretch(pausePanel, "Sound Settings");
+        var rows = UIBuilder.Stretch(pausePanel, "Sound Settings");
         var (effectsSwitch, effectsLabel, effectsVolume) = Row(rows, "Effects", -270f);
         var (musicSwitch, musicLabel, musicVolume) = Row(rows, "Music", -420f);
         rows.AddComponent(new SoundSettingsControls
@@ -68,12 +69,12 @@ internal static class FeedbackHud
 
     private static (UIButton Switch, UILabel Label, UISlider Volume) Row(SceneObject parent, string name, float y)
     {
-        var switchObject = Hud.Rect(parent, $"{name} Switch", new Vector2(0.5f, 0.5f), new Vector2(-190f, y), new Vector2(340f, 120f));
-        var image = Hud.Image(switchObject, new Color(0.24f, 0.62f, 0.98f), ImageShape.RoundedRectangle, catchesPointer: true);
+        var switchObject = UIBuilder.Rect(parent, $"{name} Switch", new Vector2(0.5f, 0.5f), new Vector2(-190f, y), new Vector2(340f, 120f));
+        var image = UIBuilder.Image(switchObject, new Color(0.24f, 0.62f, 0.98f), ImageShape.RoundedRectangle, catchesPointer: true);
         image.Roundness = 0.5f;
         var button = switchObject.AddComponent(new UIButton { TargetGraphic = image });
-        var label = Hud.Label(switchObject, "Text", name.ToUpperInvariant(), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(330f, 110f), 54f, outline: 5f);
-        var sliderObject = Hud.Rect(parent, $"{name} Volume", new Vector2(0.5f, 0.5f), new Vector2(200f, y), new Vector2(340f, 44f));
+        var label = UIBuilder.Label(switchObject, "Text", name.ToUpperInvariant(), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(330f, 110f), 54f, outline: 5f);
+        var sliderObject = UIBuilder.Rect(parent, $"{name} Volume", new Vector2(0.5f, 0.5f), new Vector2(200f, y), new Vector2(340f, 44f));
         var slider = sliderObject.AddComponent(new UISlider { MinValue = 0f, MaxValue = 1f, Color = new Color(0.16f, 0.18f, 0.30f, 1f) });
         return (button, label, slider);
     }

@@ -15,8 +15,9 @@ using Crowdhop.Game.Input;
 using Crowdhop.Game.UI.Progress;
 using Crowdhop.Game.UI.Score;
 using Crowdhop.Game.UI.States;
+using Crowdhop.Game.UI.Layout;
 using Crowdhop.Game.UI.Widgets;
-using static Crowdhop.Game.Examples.ExampleUIBuilder;
+using static Crowdhop.Game.UI.Layout.UIBuilder;
 using LevelStateType = Crowdhop.Game.Core.Levels.LevelManager.LevelStateType;
 
 namespace Crowdhop.Game.Examples;
@@ -28,6 +29,8 @@ namespace Crowdhop.Game.Examples;
 /// </summary>
 internal static class ExampleMainScene
 {
+    private static readonly Color Gold = new(1f, 0.80f, 0.20f, 1f);
+
     /// <summary>Builds the scene into <paramref name="world"/> with <paramref name="level"/> as its level.</summary>
     public static void Build(World world, ExampleLevel level)
     {
@@ -102,23 +105,23 @@ internal static class ExampleMainScene
         root.AddComponent<Canvas>();
 
         // Behind everything: the screen-wide panel that hears every press the graphics above let through.
-        var inputObject = Fill(root, "Input Panel");
+        var inputObject = Stretch(root, "Input Panel");
         Image(inputObject, Color.Clear, catchesPointer: true);
         inputObject.AddComponent<InputPanel>();
 
-        var hud = Fill(root, "Hud");
+        var hud = Stretch(root, "Hud");
         var hudGroup = HiddenGroup(hud);
         BuildProgress(hud);
         var coin = BuildScore(hud);
 
-        var play = Fill(root, "Play");
+        var play = Stretch(root, "Play");
         var playGroup = HiddenGroup(play);
         var hint = Rect(play, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(1000f, 140f));
         Label(hint, level.Hint, 64f, Gold);
         hint.AddComponent<ExampleChildPanel>();
         hint.SetActive(false);
 
-        var start = Fill(root, "Start");
+        var start = Stretch(root, "Start");
         var startGroup = HiddenGroup(start);
         start.AddComponent<StartPanel>();
         var title = Rect(start, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -420f), new Vector2(1000f, 160f));
@@ -128,11 +131,11 @@ internal static class ExampleMainScene
         var tap = Rect(start, "Tap To Play", new Vector2(0.5f, 0f), new Vector2(0f, 380f), new Vector2(1000f, 160f));
         Label(tap, "TAP TO PLAY", 110f, outline: 8f);
 
-        var complete = Fill(root, "Complete");
+        var complete = Stretch(root, "Complete");
         var completeGroup = HiddenGroup(complete);
         var completion = BuildCompletion(complete, out var button);
 
-        var popUps = Fill(root, "Pop Ups").GetComponent<UIRect>()!;
+        var popUps = Stretch(root, "Pop Ups").GetComponent<UIRect>()!;
 
         var controller = root.AddComponent(new UIStateController
         {
@@ -182,7 +185,7 @@ internal static class ExampleMainScene
     {
         var badge = Rect(bar, name, anchor, Vector2.Zero, new Vector2(110f, 110f));
         Image(badge, color, ImageShape.Ellipse);
-        var text = Fill(badge, "Number");
+        var text = Stretch(badge, "Number");
         return Label(text, "1", 60f, outline: 4f);
     }
 
@@ -220,20 +223,24 @@ internal static class ExampleMainScene
         var back = Image(ringObject, Gold, ImageShape.Ring);
         back.RingThickness = 0.22f;
         // Drawn over the gold ring and emptied by the percentage animation, so the gold shows the level's progress.
-        var coverObject = Fill(ringObject, "Remaining");
+        var coverObject = Stretch(ringObject, "Remaining");
         var cover = Image(coverObject, new Color(0.86f, 0.87f, 0.9f, 1f), ImageShape.Ring);
         cover.RingThickness = 0.22f;
         cover.FillMethod = ImageFillMethod.Radial360;
         cover.FillOrigin = 2;
         cover.FillClockwise = false;
-        var percent = Label(Fill(ringObject, "Percent Text"), "0%", 96f, Ink, 0f);
+        var percent = Label(Stretch(ringObject, "Percent Text"), "0%", 96f, Ink, 0f);
 
         var buttonObject = Rect(card, "Continue Button", new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(560f, 150f));
         var buttonImage = Image(buttonObject, new Color(0.30f, 0.78f, 0.40f, 1f), ImageShape.RoundedRectangle, catchesPointer: true);
         buttonImage.Roundness = 0.5f;
         button = buttonObject.AddComponent<UIButton>();
         buttonObject.AddComponent<ButtonSwitch>();
-        Label(Fill(buttonObject, "Text"), "CONTINUE", 72f, outline: 5f);
+        Label(Stretch(buttonObject, "Text"), "CONTINUE", 72f, outline: 5f);
         return new Completion(level, status, percent, cover);
     }
+
+    /// <summary>The examples outline their labels in the cards' ink.</summary>
+    private static UILabel Label(SceneObject obj, string text, float fontSize, Color? color = null, float outline = 6f) =>
+        UIBuilder.Label(obj, text, fontSize, color, outline, Ink);
 }

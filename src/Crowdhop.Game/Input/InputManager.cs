@@ -12,7 +12,13 @@ public sealed class InputManager : BehaviourSingleton<InputManager>
 {
     private InputPanel? _inputPanel;
     private bool _hasInputStarted;
-    private readonly List<(string Event, Delegate Handler)> _pending = [];
+    private readonly PanelListeners<Action<Vector2>> _tap = new(p => p.OnTap);
+    private readonly PanelListeners<Action<Vector2>> _inputStart = new(p => p.OnInputStart);
+    private readonly PanelListeners<Action<Vector2>> _inputEnd = new(p => p.OnInputEnd);
+    private readonly PanelListeners<Action<Vector2>> _inputMove = new(p => p.OnInputMove);
+    private readonly PanelListeners<Action<Vector2>> _inputMovePosition = new(p => p.OnInputMovePosition);
+    private readonly PanelListeners<Action<Vector2, SwipeDirection>> _swipe = new(p => p.OnSwipe);
+    private readonly PanelListeners<Action<Vector2>> _swipeComplete = new(p => p.OnSwipeCompleteWithPointerUp);
 
     /// <summary>The cached panel, or the first active one in the loaded scenes; null when there is none.</summary>
     public InputPanel? InputPanel
@@ -30,20 +36,20 @@ public sealed class InputManager : BehaviourSingleton<InputManager>
 
     public bool HasInputStarted => _hasInputStarted;
 
-    public void AddOnTapListener(Action<Vector2> handler) => Add(nameof(InputPanel.OnTap), handler);
-    public void RemoveOnTapListener(Action<Vector2> handler) => Remove(nameof(InputPanel.OnTap), handler);
-    public void AddOnInputStartListener(Action<Vector2> handler) => Add(nameof(InputPanel.OnInputStart), handler);
-    public void RemoveOnInputStartListener(Action<Vector2> handler) => Remove(nameof(InputPanel.OnInputStart), handler);
-    public void AddOnInputEndListener(Action<Vector2> handler) => Add(nameof(InputPanel.OnInputEnd), handler);
-    public void RemoveOnInputEndListener(Action<Vector2> handler) => Remove(nameof(InputPanel.OnInputEnd), handler);
-    public void AddOnInputMoveListener(Action<Vector2> handler) => Add(nameof(InputPanel.OnInputMove), handler);
-    public void RemoveOnInputMoveListener(Action<Vector2> handler) => Remove(nameof(InputPanel.OnInputMove), handler);
-    public void AddOnInputMovePositionListener(Action<Vector2> handler) => Add(nameof(InputPanel.OnInputMovePosition), handler);
-    public void RemoveOnInputMovePositionListener(Action<Vector2> handler) => Remove(nameof(InputPanel.OnInputMovePosition), handler);
-    public void AddOnSwipeListener(Action<Vector2, SwipeDirection> handler) => Add(nameof(InputPanel.OnSwipe), handler);
-    public void RemoveOnSwipeListener(Action<Vector2, SwipeDirection> handler) => Remove(nameof(InputPanel.OnSwipe), handler);
-    public void AddOnSwipeCompleteWithPointerUpListener(Action<Vector2> handler) => Add(nameof(InputPanel.OnSwipeCompleteWithPointerUp), handler);
-    public void RemoveOnSwipeCompleteWithPointerUpListener(Action<Vector2> handler) => Remove(nameof(InputPanel.OnSwipeCompleteWithPointerUp), handler);
+    public void AddOnTapListener(Action<Vector2> handler) => _tap.Add(InputPanel, handler);
+    public void RemoveOnTapListener(Action<Vector2> handler) => _tap.Remove(InputPanel, handler);
+    public void AddOnInputStartListener(Action<Vector2> handler) => _inputStart.Add(InputPanel, handler);
+    public void RemoveOnInputStartListener(Action<Vector2> handler) => _inputStart.Remove(InputPanel, handler);
+    public void AddOnInputEndListener(Action<Vector2> handler) => _inputEnd.Add(InputPanel, handler);
+    public void RemoveOnInputEndListener(Action<Vector2> handler) => _inputEnd.Remove(InputPanel, handler);
+    public void AddOnInputMoveListener(Action<Vector2> handler) => _inputMove.Add(InputPanel, handler);
+    public void RemoveOnInputMoveListener(Action<Vector2> handler) => _inputMove.Remove(InputPanel, handler);
+    public void AddOnInputMovePositionListener(Action<Vector2> handler) => _inputMovePosition.Add(InputPanel, handler);
+    public void RemoveOnInputMovePositionListener(Action<Vector2> handler) => _inputMovePosition.Remove(InputPanel, handler);
+    public void AddOnSwipeListener(Action<Vector2, SwipeDirection> handler) => _swipe.Add(InputPanel, handler);
+    public void RemoveOnSwipeListener(Action<Vector2, SwipeDirection> handler) => _swipe.Remove(InputPanel, handler);
+    public void AddOnSwipeCompleteWithPointerUpListener(Action<Vector2> handler) => _swipeComplete.Add(InputPanel, handler);
+    public void RemoveOnSwipeCompleteWithPointerUpListener(Action<Vector2> handler) => _swipeComplete.Remove(InputPanel, handler);
 
     protected override void OnActivated()
     {
@@ -53,7 +59,8 @@ public sealed class InputManager : BehaviourSingleton<InputManager>
 
     protected override void OnDeactivated()
     {
-        _pending.RemoveAll(p => p.Handler.Equals((Action<Vector2>)OnStart) || p.Handler.Equals((Action<Vector2>)OnEnd));
+        _inputStart.Forget(OnStart);
+        _inputEnd.Forget(OnEnd);
         if (_inputPanel is null) return;
         RemoveOnInputStartListener(OnStart);
         RemoveOnInputEndListener(OnEnd);
@@ -63,52 +70,14 @@ public sealed class InputManager : BehaviourSingleton<InputManager>
 
     private void OnEnd(Vector2 _) => _hasInputStarted = false;
 
-    private void Add(string name, Delegate handler)
-    {
-        ArgumentNullException.ThrowIfNull(handler);
-        var panel = InputPanel;
-        if (panel is null) { _pending.Add((name, handler)); return; }
-        Apply(panel, name, handler, add: true);
-    }
-
-    private void Remove(string name, Delegate handler)
-    {
-        var panel = InputPanel;
-        if (panel is null)
-        {
-            int index = _pending.FindLastIndex(p => p.Event == name && p.Handler.Equals(handler));
-            if (index >= 0) _pending.RemoveAt(index);
-            return;
-        }
-        Apply(panel, name, handler, add: false);
-    }
-
     private void FlushPending(InputPanel panel)
     {
-        if (_pending.Count == 0) return;
-        var pending = _pending.ToArray();
-        _pending.Clear();
-        foreach (var (name, handler) in pending) Apply(panel, name, handler, add: true);
-    }
-
-    private static void Apply(InputPanel panel, string name, Delegate handler, bool add)
-    {
-        if (name == nameof(InputPanel.OnSwipe))
-        {
-            var swipe = (Action<Vector2, SwipeDirection>)handler;
-            if (add) panel.OnSwipe.AddListener(swipe); else panel.OnSwipe.RemoveListener(swipe);
-            return;
-        }
-        var target = name switch
-        {
-            nameof(InputPanel.OnTap) => panel.OnTap,
-            nameof(InputPanel.OnInputStart) => panel.OnInputStart,
-            nameof(InputPanel.OnInputEnd) => panel.OnInputEnd,
-            nameof(InputPanel.OnInputMove) => panel.OnInputMove,
-            nameof(InputPanel.OnInputMovePosition) => panel.OnInputMovePosition,
-            _ => panel.OnSwipeCompleteWithPointerUp,
-        };
-        var h = (Action<Vector2>)handler;
-        if (add) target.AddListener(h); else target.RemoveListener(h);
+        _tap.Flush(panel);
+        _inputStart.Flush(panel);
+        _inputEnd.Flush(panel);
+        _inputMove.Flush(panel);
+        _inputMovePosition.Flush(panel);
+        _swipe.Flush(panel);
+        _swipeComplete.Flush(panel);
     }
 }

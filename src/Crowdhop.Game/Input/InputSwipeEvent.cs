@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Crowdhop.Game.Input;
 
 /// <summary>A multicast event whose handlers take a position and a <see cref="SwipeDirection"/>.</summary>
-public sealed class InputSwipeEvent
+public sealed class InputSwipeEvent : IInputEvent<Action<Vector2, SwipeDirection>>
 {
     private Action<Vector2, SwipeDirection>? _handlers;
 
