@@ -14,8 +14,9 @@ public static class LevelFormat
     public const string ENEMY = "enemy";
     public const string OBSTACLE = "obstacle";
     public const string DECORATION = "decoration";
+    public const string GATE = "gate";
 
-    public static readonly IReadOnlyList<string> PlacementTypes = [FREE, ENEMY, OBSTACLE, DECORATION];
+    public static readonly IReadOnlyList<string> PlacementTypes = [FREE, ENEMY, OBSTACLE, DECORATION, GATE];
 
     public const string DEFAULT_OBSTACLE_MODEL = "crate";
     public const int DEFAULT_OBSTACLE_HEALTH = 2;
@@ -25,6 +26,14 @@ public static class LevelFormat
     public const float DEFAULT_ENEMY_SIZE = 1.5f;
     public const float DEFAULT_OBSTACLE_SIZE = 1f;
     public const float DEFAULT_DECORATION_SIZE = 1f;
+
+    /// <summary>A gate's width across the road when the file gives none: nearly a whole block of the default width.</summary>
+    public const float DEFAULT_GATE_WIDTH = 1.8f;
+    public const float MIN_GATE_WIDTH = 1f;
+    public const float MAX_GATE_WIDTH = 10f;
+
+    /// <summary>How far a gate's arch reaches along the road: the pillars' thickness.</summary>
+    public const float GATE_DEPTH = 0.4f;
 
     public const int MIN_PLATFORMS = 2;
     public const int MAX_PLATFORMS = 40;
