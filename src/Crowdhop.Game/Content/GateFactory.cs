@@ -57,6 +57,7 @@ public static class GateFactory
             _halfWidth = (width - 2f * PillarWidth) / 2f,
             _halfDepth = depth / 2f,
             _choice = choice,
+            _onTheWayIn = item.Z < 0f,
             _open = open,
             _spawnMember = (at, forward) => SpawnMember(crowd, materials, at, forward),
         };

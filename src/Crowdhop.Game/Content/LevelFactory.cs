@@ -50,6 +50,7 @@ public static class LevelFactory
             var gates = new List<GateBehaviour>();
             built.Add(PlatformFactory.Build(road, data.IsFinish ? "Finish" : $"Platform {p}", data, placement, materials, settings,
                 (block, index) => FillBlock(block, index, data, placement, materials, settings, isFirst ? level.StartCrowd : 0, parts, gates)));
+            foreach (var gate in gates) gate._platform = built[^1].Trigger;
             // After a turn the crowd comes in along the row, not across it: the platform is reached when its front gets
             // to the middle of the row, or members would turn at the border rising at the row's entry end and fall.
             if (p > 0 && Vector3.Dot(placements[p - 1].Forward, placement.Forward) < 0.5f && built[^1].Trigger._triggerCollider is Crowdhop.Engine.Physics.BoxCollider box)

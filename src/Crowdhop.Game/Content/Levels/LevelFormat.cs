@@ -45,11 +45,12 @@ public static class LevelFormat
     public const int MAX_ITEMS_PER_BLOCK = 16;
 
     /// <summary>
-    /// The most characters a level may hold: the start crowd, every free character and every enemy. Free characters
-    /// waiting together on a platform near the camera are drawn in full, and 300 of them still leave a frame of about
-    /// 16 ms (60 frames a second) in the full-game benchmark; 1,000 took 25 ms (docs/performance.md).
+    /// The most characters a level may hold: the largest crowd that can reach the finish (the start crowd and every
+    /// free character, through the best gates), and every enemy. A crowd of 500 walking a platform still leaves a
+    /// full-game frame of about 13 ms in the game benchmark, and 1,000 about 15 ms (docs/performance.md); free
+    /// characters waiting near the camera cost more, and a level has far fewer of them than this.
     /// </summary>
-    public const int MAX_CHARACTERS = 300;
+    public const int MAX_CHARACTERS = 600;
 
     /// <summary>How far, sideways, a platform must overlap the one before it for a crowd to walk on to it.</summary>
     public const float MIN_OVERLAP = 1f;

@@ -93,7 +93,7 @@ public static class LevelParser
         int characters = level.MostCrowd + level.Platforms.Sum(p => p.Placements.Count(x => x.Kind == PlacementKind.Enemy));
         if (characters > LevelFormat.MAX_CHARACTERS)
         {
-            check.Fault(platformsNode, $"The level holds {characters} characters (the start crowd, the free characters and the enemies); at most {LevelFormat.MAX_CHARACTERS} keep the game at 60 frames a second.");
+            check.Fault(platformsNode, $"The level holds {characters} characters (the largest crowd that can reach the finish and the enemies); at most {LevelFormat.MAX_CHARACTERS} keep the game at 60 frames a second.");
             return null;
         }
         CheckBalance(check, level, reads[^1].Node, parNode);

@@ -137,14 +137,14 @@ public sealed class GameView
         return result;
     }
 
-    /// <summary>The gates of a platform still open, with the span a member walks through.</summary>
-    public List<ViewGate> Gates(RoadTriggerBehaviour platform)
+    /// <summary>The gates of a platform still open, with the span a member walks through: those passed on the hop on to it, or off it.</summary>
+    public List<ViewGate> Gates(RoadTriggerBehaviour platform, bool onTheWayIn)
     {
         var result = new List<ViewGate>();
         foreach (var block in platform.RoadData.GroundParts)
             foreach (var gate in block.Owner.GetComponentsInChildren<GateBehaviour>(includeInactive: true))
             {
-                if (gate.IsClosed || gate.IsDestroyed) continue;
+                if (gate.IsClosed || gate.IsDestroyed || gate._onTheWayIn != onTheWayIn) continue;
                 var c = gate.Transform.Position;
                 float s = Sideways(c), z = Along(c);
                 // Measured along the current platform's axes: after a turn the arch lies the other way.

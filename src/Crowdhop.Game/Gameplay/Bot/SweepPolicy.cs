@@ -122,8 +122,9 @@ public sealed class SweepPolicy : ITapPolicy
         _nextHazards = view.Hazards(next);
         _nextFree = view.FreeCharacters(next);
         _gates.Clear();
-        _gates.AddRange(view.Gates(current));
-        _gates.AddRange(view.Gates(next));
+        // A hop passes the gates beyond the middle of the platform it leaves and those before the middle of the next.
+        _gates.AddRange(view.Gates(current, onTheWayIn: false));
+        _gates.AddRange(view.Gates(next, onTheWayIn: true));
         (_nextDepthMin, _nextDepthMax) = view.GroundDepth(next);
         var (min, max) = view.GroundSpan(next);
         _nextCentre = (min + max) * 0.5f;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Crowdhop.Engine.Core;
 using Crowdhop.Game.Content.Levels;
 using Crowdhop.Game.Gameplay.Crowd;
+using Crowdhop.Game.Gameplay.Road;
 using Crowdhop.Game.Gameplay.Settings;
 
 namespace Crowdhop.Game.Gameplay.Gates;
@@ -21,6 +22,15 @@ public sealed class GateBehaviour : Component
     /// <summary>The road's right and forward axes at the gate, and its half extents along them.</summary>
     public Vector3 _right = Vector3.UnitX, _forward = Vector3.UnitZ;
     public float _halfWidth, _halfDepth;
+
+    /// <summary>The platform the gate stands on.</summary>
+    public RoadTriggerBehaviour? _platform;
+
+    /// <summary>
+    /// Stands before the platform's middle, so the crowd passes it on the hop on to the platform; otherwise on the hop
+    /// off it. The crowd's tail may stand under a gate it has already walked by: it does not pass the gate again.
+    /// </summary>
+    public bool _onTheWayIn = true;
 
     /// <summary>The gates of the gate's platform, this one included.</summary>
     public List<GateBehaviour> _choice = [];
@@ -42,6 +52,7 @@ public sealed class GateBehaviour : Component
     protected override void OnPhysicsStep()
     {
         if (IsClosed || _crowd is null || _crowd.PlayerState != PlayerState.MoveToNextPlatform) return;
+        if (_platform is not null && ReferenceEquals(_crowd.CurrentRoadPart, _platform) == _onTheWayIn) return;
         var centre = Transform.Position;
         var parts = _crowd.Parts;
         for (int i = 0; i < parts.Count; i++)
