@@ -6,6 +6,7 @@ using Crowdhop.Engine.Mathematics;
 using Crowdhop.Engine.Rendering;
 using Crowdhop.Game.Content.Levels;
 using Crowdhop.Game.Gameplay.Crowd;
+using Crowdhop.Game.Gameplay.Gates;
 using Crowdhop.Game.Gameplay.Level;
 using Crowdhop.Game.Gameplay.Road;
 using Crowdhop.Game.Gameplay.Settings;
@@ -36,7 +37,7 @@ public static class LevelFactory
         ending.Transform.Position = finish.Center + finish.Forward * (finish.Depth / 2f + 4f);
 
         var crowd = root.CreateChild(CrowdObjectName);
-        crowd.AddComponent<PartsManager>();
+        var parts = crowd.AddComponent<PartsManager>();
 
         var road = root.CreateChild("Road");
         var built = new List<PlatformFactory.Built>();
@@ -45,8 +46,10 @@ public static class LevelFactory
             var data = level.Platforms[p];
             var placement = placements[p];
             bool isFirst = p == 0;
+            var gates = new List<GateBehaviour>();
             built.Add(PlatformFactory.Build(road, data.IsFinish ? "Finish" : $"Platform {p}", data, placement, materials, settings,
-                (block, index) => FillBlock(block, index, data, placement, materials, settings, isFirst ? level.StartCrowd : 0)));
+                (block, index) => FillBlock(block, index, data, placement, materials, settings, isFirst ? level.StartCrowd : 0, parts, gates)));
+            foreach (var gate in gates) gate._platform = built[^1].Trigger;
             // After a turn the crowd comes in along the row, not across it: the platform is reached when its front gets
             // to the middle of the row, or members would turn at the border rising at the row's entry end and fall.
             if (p > 0 && Vector3.Dot(placements[p - 1].Forward, placement.Forward) < 0.5f && built[^1].Trigger._triggerCollider is Crowdhop.Engine.Physics.BoxCollider box)
@@ -68,7 +71,7 @@ public static class LevelFactory
     }
 
     private static void FillBlock(SceneObject block, int index, PlatformData data, PlatformPlacement placement,
-        GameMaterials materials, GameSettings settings, int startCrowd)
+        GameMaterials materials, GameSettings settings, int startCrowd, PartsManager crowd, List<GateBehaviour> gates)
     {
         var blockData = data.Blocks[index];
         foreach (var item in blockData.Placements)
@@ -100,6 +103,13 @@ public static class LevelFactory
                     var decoration = block.CreateChild("Decoration");
                     decoration.Transform.Position = at;
                     PropFactory.BuildDecoration(decoration, materials, item.Model, item.Size);
+                    break;
+                }
+                case PlacementKind.Gate:
+                {
+                    var gate = block.CreateChild("Gate");
+                    gate.Transform.Position = at;
+                    GateFactory.Build(gate, materials, item, placement, crowd, gates);
                     break;
                 }
             }

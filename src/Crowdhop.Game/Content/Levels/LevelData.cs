@@ -30,27 +30,52 @@ public sealed record LevelData(
     /// <summary>Health of the enemies on the finish: the members the final fight costs.</summary>
     public int FinishHealth => Finish.Placements.Where(x => x.Kind == PlacementKind.Enemy).Sum(x => x.Health);
 
-    /// <summary>The largest crowd that can reach the finish: the start crowd and every free character.</summary>
-    public int MostCrowd => StartCrowd + FreeCharacters;
+    /// <summary>Gates on the whole road.</summary>
+    public int Gates => Platforms.Sum(p => p.Placements.Count(x => x.Kind == PlacementKind.Gate));
+
+    /// <summary>
+    /// The largest crowd that can reach the finish: the start crowd and every free character, walked through the
+    /// best gate of each platform.
+    /// </summary>
+    public int MostCrowd => Walk(meetHazards: false);
 
     /// <summary>
     /// The crowd at the finish for a player who sweeps every platform fully, meeting each hazard before each free
-    /// character of its platform and losing nobody to an edge; 0 when such a run empties the crowd on the way.
+    /// character of its platform, taking the best gate of each platform and losing nobody to an edge; 0 when such
+    /// a run empties the crowd on the way.
     /// </summary>
-    public int SweepCrowd
+    public int SweepCrowd => Walk(meetHazards: true);
+
+    private int Walk(bool meetHazards)
     {
-        get
+        long crowd = StartCrowd;
+        foreach (var platform in Platforms)
         {
-            int crowd = StartCrowd;
-            foreach (var platform in Platforms)
+            if (platform.IsFinish) break;
+            if (meetHazards)
             {
-                if (platform.IsFinish) break;
                 crowd -= HazardHealth(platform);
                 if (crowd <= 0) return 0;
-                crowd += platform.Placements.Where(x => x.Kind == PlacementKind.FreeCharacters).Sum(x => x.Count);
             }
-            return crowd;
+            crowd = AfterPlatform(platform, (int)Math.Min(crowd, int.MaxValue / 8));
         }
+        return (int)Math.Min(crowd, int.MaxValue / 8);
+    }
+
+    /// <summary>
+    /// The crowd after a platform's free characters and its best gate. The gates of a platform are a choice: the
+    /// first walked through closes the others. One before the platform's middle is walked through on the way in,
+    /// before the free characters there join; one beyond it on the way out, after them. A platform whose gates all
+    /// take members can be crossed beside them, so none is taken then.
+    /// </summary>
+    public static int AfterPlatform(PlatformData platform, int crowd)
+    {
+        int free = platform.Placements.Where(x => x.Kind == PlacementKind.FreeCharacters).Sum(x => x.Count);
+        int best = crowd + free;
+        foreach (var gate in platform.Placements)
+            if (gate is { Kind: PlacementKind.Gate, Gate: { } effect })
+                best = Math.Max(best, gate.Z < 0f ? effect.Apply(crowd) + free : effect.Apply(crowd + free));
+        return best;
     }
 
     private static int HazardHealth(PlatformData platform) =>

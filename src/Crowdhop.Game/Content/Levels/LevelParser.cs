@@ -1,3 +1,4 @@
+using Crowdhop.Game.Gameplay.Gates;
 using System.Globalization;
 using System.Text.Json;
 using Crowdhop.Game.Content.Json;
@@ -22,6 +23,7 @@ public static class LevelParser
         [LevelFormat.ENEMY] = ["type", "health", "size", "x", "z"],
         [LevelFormat.OBSTACLE] = ["type", "health", "model", "size", "x", "z"],
         [LevelFormat.DECORATION] = ["type", "model", "size", "x", "z"],
+        [LevelFormat.GATE] = ["type", "label", "width", "x", "z"],
     };
 
     /// <summary>The keys a level file may use at each level of nesting; the schema beside the levels lists the same.</summary>
@@ -34,6 +36,7 @@ public static class LevelParser
         [LevelFormat.ENEMY] = PlacementKeys[LevelFormat.ENEMY],
         [LevelFormat.OBSTACLE] = PlacementKeys[LevelFormat.OBSTACLE],
         [LevelFormat.DECORATION] = PlacementKeys[LevelFormat.DECORATION],
+        [LevelFormat.GATE] = PlacementKeys[LevelFormat.GATE],
     };
 
     /// <summary>
@@ -92,7 +95,7 @@ public static class LevelParser
         int characters = level.MostCrowd + level.Platforms.Sum(p => p.Placements.Count(x => x.Kind == PlacementKind.Enemy));
         if (characters > LevelFormat.MAX_CHARACTERS)
         {
-            check.Fault(platformsNode, $"The level holds {characters} characters (the start crowd, the free characters and the enemies); at most {LevelFormat.MAX_CHARACTERS} keep the game at 60 frames a second.");
+            check.Fault(platformsNode, $"The level holds {characters} characters (the largest crowd that can reach the finish and the enemies); at most {LevelFormat.MAX_CHARACTERS} keep the game at 60 frames a second.");
             return null;
         }
         CheckBalance(check, level, reads[^1].Node, parNode);
@@ -188,9 +191,14 @@ public static class LevelParser
                 check.Fault(items, $"A block holds at most {LevelFormat.MAX_ITEMS_PER_BLOCK} objects; found {items.Items.Count}.");
                 return new BlockData(animated, placements);
             }
+            var nodes = new List<PlacedJsonNode>();
             foreach (var item in items.Items)
                 if (ReadPlacement(check, item, width, depth, platform) is { } placement)
+                {
                     placements.Add(placement);
+                    nodes.Add(item);
+                }
+            CheckGateRoom(check, placements, nodes);
         }
         return new BlockData(animated, placements);
     }
@@ -242,6 +250,19 @@ public static class LevelParser
                 if (health is { } h && model is not null) placement = new PlacementData(PlacementKind.Obstacle, 1, h, x, z, size, model);
                 break;
             }
+            case LevelFormat.GATE:
+            {
+                what = "gate";
+                GateEffect? effect = null;
+                if (check.Required(node, "label") is { } labelNode && check.Text(labelNode, "the gate's label") is { } label)
+                {
+                    effect = GateEffect.Parse(label, out string? why);
+                    if (effect is null) check.Fault(labelNode, $"\"{label}\" is not a gate's label: {why}.");
+                }
+                float size = ReadNumber(check, node, "width", LevelFormat.MIN_GATE_WIDTH, LevelFormat.MAX_GATE_WIDTH, "the gate's width", LevelFormat.DEFAULT_GATE_WIDTH, ref ok);
+                if (effect is { } e) placement = new PlacementData(PlacementKind.Gate, 1, 0, x, z, size, e.Label) { Gate = e };
+                break;
+            }
             default:
             {
                 what = "decoration";
@@ -253,17 +274,46 @@ public static class LevelParser
             }
         }
 
-        if (platform.IsFinish && type is LevelFormat.FREE or LevelFormat.OBSTACLE)
-            check.Fault(typeNode, $"The finish platform holds only enemies and decoration: the fight begins as the crowd arrives, so {(type == LevelFormat.FREE ? "free characters" : "obstacles")} there have no part in it.");
+        if (platform.IsFinish && type is LevelFormat.FREE or LevelFormat.OBSTACLE or LevelFormat.GATE)
+            check.Fault(typeNode, $"The finish platform holds only enemies and decoration: the fight begins as the crowd arrives, so {type switch { LevelFormat.FREE => "free characters", LevelFormat.OBSTACLE => "obstacles", _ => "gates" }} there have no part in it.");
 
         if (placement is null || !ok) return null;
         const float tolerance = 0.0001f;
-        float half = placement.Size / 2f;
+        float half = placement.Size / 2f, halfDepth = placement.Depth / 2f;
         if (MathF.Abs(x) + half > width / 2f + tolerance)
             check.Fault(xNode ?? node, $"The {what} stands outside its block: sideways it reaches {Show(MathF.Abs(x) + half)} from the block's centre, and the block only {Show(width / 2f)}.");
-        if (MathF.Abs(z) + half > depth / 2f + tolerance)
-            check.Fault(zNode ?? node, $"The {what} stands outside its block: along the road it reaches {Show(MathF.Abs(z) + half)} from the block's centre, and the block only {Show(depth / 2f)}.");
+        if (MathF.Abs(z) + halfDepth > depth / 2f + tolerance)
+            check.Fault(zNode ?? node, $"The {what} stands outside its block: along the road it reaches {Show(MathF.Abs(z) + halfDepth)} from the block's centre, and the block only {Show(depth / 2f)}.");
         return placement;
+    }
+
+    /// <summary>
+    /// A gate needs its ground to itself: whatever stood under the arch would be walked into, or picked up, in the
+    /// same step as the gate, and the player could not see which of them did what.
+    /// </summary>
+    private static void CheckGateRoom(ContentChecker check, List<PlacementData> placements, List<PlacedJsonNode> nodes)
+    {
+        for (int g = 0; g < placements.Count; g++)
+        {
+            var gate = placements[g];
+            if (gate.Kind != PlacementKind.Gate) continue;
+            for (int o = 0; o < placements.Count; o++)
+            {
+                var other = placements[o];
+                if (o == g || (other.Kind == PlacementKind.Gate && o < g)) continue;
+                if (MathF.Abs(gate.X - other.X) * 2f >= gate.Size + other.Size - 0.0001f) continue;
+                if (MathF.Abs(gate.Z - other.Z) * 2f >= gate.Depth + other.Depth - 0.0001f) continue;
+                string what = other.Kind switch
+                {
+                    PlacementKind.Gate => "another gate",
+                    PlacementKind.FreeCharacters => "free characters",
+                    PlacementKind.Enemy => "an enemy",
+                    PlacementKind.Obstacle => "an obstacle",
+                    _ => "a decoration",
+                };
+                check.Fault(nodes[g], $"The gate \"{gate.Model}\" overlaps {what} on its block ({nodes[o].Path}): move one of them along the road (\"z\") or sideways (\"x\").");
+            }
+        }
     }
 
     private static void CheckFinish(ContentChecker check, PlacedJsonNode platformsNode, List<PlatformRead> reads)
@@ -315,11 +365,14 @@ public static class LevelParser
     private static void CheckBalance(ContentChecker check, LevelData level, PlacedJsonNode finishNode, PlacedJsonNode? parNode)
     {
         int most = level.MostCrowd, health = level.FinishHealth;
+        string sources = level.Gates == 0
+            ? $"{level.StartCrowd} at the start and {level.FreeCharacters} free characters"
+            : $"{level.StartCrowd} at the start, {level.FreeCharacters} free characters and the best gate of each platform";
         if (health >= most)
-            check.Fault(finishNode, $"The finish enemies have {health} health in all, but at most {most} members can reach them ({level.StartCrowd} at the start and {level.FreeCharacters} free characters): the level cannot be won.");
+            check.Fault(finishNode, $"The finish enemies have {health} health in all, but at most {most} members can reach them ({sources}): the level cannot be won.");
         if (parNode is null || level.Par is not { } par) return;
         if (par > most)
-            check.Fault(parNode, $"The par crowd of {par} is more than can reach the finish: at most {most} ({level.StartCrowd} at the start and {level.FreeCharacters} free characters).");
+            check.Fault(parNode, $"The par crowd of {par} is more than can reach the finish: at most {most} ({sources}).");
         else if (par <= health)
             check.Fault(parNode, $"A par crowd of {par} loses the final fight against {health} health; the par must be above it.");
     }

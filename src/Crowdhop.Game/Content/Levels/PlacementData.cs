@@ -1,3 +1,5 @@
+using Crowdhop.Game.Gameplay.Gates;
+
 namespace Crowdhop.Game.Content.Levels;
 
 /// <summary>
@@ -6,10 +8,16 @@ namespace Crowdhop.Game.Content.Levels;
 /// </summary>
 /// <param name="Count">Free characters: how many stand here; 1 for the other kinds.</param>
 /// <param name="Health">Enemies and obstacles: health points; 0 for the other kinds.</param>
-/// <param name="Size">Edge of the square the object covers (for free characters, the square of their group).</param>
-/// <param name="Model">Obstacles and decoration: the kind of object (such as "crate" or "tree"); empty otherwise.</param>
+/// <param name="Size">Edge of the square the object covers (for free characters, the square of their group; for a gate, its width across the road).</param>
+/// <param name="Model">Obstacles and decoration: the kind of object (such as "crate" or "tree"); a gate: its label; empty otherwise.</param>
 public sealed record PlacementData(PlacementKind Kind, int Count, int Health, float X, float Z, float Size, string Model)
 {
+    /// <summary>A gate: what it does to the crowd; null for the other kinds.</summary>
+    public GateEffect? Gate { get; init; }
+
+    /// <summary>The object's extent along the road: a gate is a thin arch, the others cover a square.</summary>
+    public float Depth => Kind == PlacementKind.Gate ? LevelFormat.GATE_DEPTH : Size;
+
     /// <summary>Space between free characters standing in one group.</summary>
     public const float CHARACTER_SPACING = 0.6f;
 

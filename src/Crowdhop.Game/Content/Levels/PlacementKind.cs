@@ -14,4 +14,7 @@ public enum PlacementKind
 
     /// <summary>Scenery without a collider.</summary>
     Decoration = 3,
+
+    /// <summary>An arch the crowd walks through once: it multiplies, adds to or takes from the crowd.</summary>
+    Gate = 4,
 }

@@ -184,7 +184,7 @@ public sealed class PartsManager : Component
                 var head = _parts[0];
                 head.ChangeMaterial(_settings.AttackMaterial);
                 StartSequence(head.Attack(enemy.Transform));
-                yield return Wait.Seconds(_settings.NextPartMoveToFightOffset);
+                yield return Wait.Seconds(AttackInterval(h));
                 if (_parts.Count > 0) _parts[0].Death();
                 enemy.Health -= 1;
             }
@@ -195,6 +195,16 @@ public sealed class PartsManager : Component
             StartSequence(LevelBehaviour.WinLevel(_settings.WinLevelDelay));
         }
     }
+
+    /// <summary>The most game seconds one finish enemy's fight takes, attack after attack.</summary>
+    public const float MostSecondsPerEnemy = 5f;
+
+    /// <summary>
+    /// The time between two attacks on an enemy of <paramref name="health"/>: the settings' offset, shortened for a
+    /// strong enemy so that a big crowd's fight still ends in a few seconds.
+    /// </summary>
+    public float AttackInterval(int health) =>
+        health <= 0 ? _settings.NextPartMoveToFightOffset : MathF.Min(_settings.NextPartMoveToFightOffset, MostSecondsPerEnemy / health);
 
     private void UpdateCount()
     {

@@ -3,6 +3,7 @@ using Crowdhop.Engine.Core;
 using Crowdhop.Game.Core.Levels;
 using Crowdhop.Game.Gameplay.Crowd;
 using Crowdhop.Game.Gameplay.Enemies;
+using Crowdhop.Game.Gameplay.Gates;
 using Crowdhop.Game.Gameplay.Level;
 using Crowdhop.Game.Gameplay.Obstacles;
 using Crowdhop.Game.Gameplay.Road;
@@ -133,6 +134,24 @@ public sealed class GameView
             foreach (var enemy in block.Enemies)
                 if (enemy.Health > 0 && !enemy.IsDestroyed) result.Add(Around(enemy.Transform.Position, enemy.GetMinDistance() * 0.5f, enemy.Health));
         }
+        return result;
+    }
+
+    /// <summary>The gates of a platform still open, with the span a member walks through: those passed on the hop on to it, or off it.</summary>
+    public List<ViewGate> Gates(RoadTriggerBehaviour platform, bool onTheWayIn)
+    {
+        var result = new List<ViewGate>();
+        foreach (var block in platform.RoadData.GroundParts)
+            foreach (var gate in block.Owner.GetComponentsInChildren<GateBehaviour>(includeInactive: true))
+            {
+                if (gate.IsClosed || gate.IsDestroyed || gate._onTheWayIn != onTheWayIn) continue;
+                var c = gate.Transform.Position;
+                float s = Sideways(c), z = Along(c);
+                // Measured along the current platform's axes: after a turn the arch lies the other way.
+                float across = MathF.Abs(Vector3.Dot(gate._right, Right)) * gate._halfWidth + MathF.Abs(Vector3.Dot(gate._forward, Right)) * gate._halfDepth;
+                float along = MathF.Abs(Vector3.Dot(gate._right, Forward)) * gate._halfWidth + MathF.Abs(Vector3.Dot(gate._forward, Forward)) * gate._halfDepth;
+                result.Add(new ViewGate(s - across, s + across, z - along, z + along, gate.Effect));
+            }
         return result;
     }
 

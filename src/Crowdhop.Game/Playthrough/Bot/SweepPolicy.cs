@@ -41,6 +41,7 @@ public sealed class SweepPolicy : ITapPolicy
     private readonly List<(ViewHazard Hazard, int Health)> _hazards = [];
     private List<ViewHazard> _nextHazards = [];
     private List<ViewCharacter> _nextFree = [];
+    private readonly List<ViewGate> _gates = [];
     private readonly List<int> _lane = [];
     private float _nextDepthMin, _nextDepthMax, _nextCentre;
     private bool _nextIsTurn;
@@ -120,6 +121,10 @@ public sealed class SweepPolicy : ITapPolicy
         foreach (var h in view.Hazards(current)) _hazards.Add((h, h.Health));
         _nextHazards = view.Hazards(next);
         _nextFree = view.FreeCharacters(next);
+        _gates.Clear();
+        // A hop passes the gates beyond the middle of the platform it leaves and those before the middle of the next.
+        _gates.AddRange(view.Gates(current, onTheWayIn: false));
+        _gates.AddRange(view.Gates(next, onTheWayIn: true));
         (_nextDepthMin, _nextDepthMax) = view.GroundDepth(next);
         var (min, max) = view.GroundSpan(next);
         _nextCentre = (min + max) * 0.5f;
@@ -224,6 +229,41 @@ public sealed class SweepPolicy : ITapPolicy
                 break;
             }
         }
-        return value;
+        return value + GateChange(radius);
+    }
+
+    /// <summary>
+    /// What the gate the hop walks the crowd through does to it: of the open gates ahead, the one a landing member
+    /// reaches first is passed (and closes the others of its platform), and it changes the whole crowd as it is then.
+    /// Gates reached in the same instant are a toss-up in the game; the worse of them is counted.
+    /// </summary>
+    private float GateChange(float radius)
+    {
+        const float SameInstant = 0.1f;
+        float soonest = float.MaxValue;
+        foreach (var gate in _gates)
+            if (Reach(gate, radius) is float d) soonest = MathF.Min(soonest, d);
+        if (soonest == float.MaxValue) return 0f;
+        int alive = 0;
+        foreach (var w in _walkers)
+            if (w.Alive) alive++;
+        float change = float.MaxValue;
+        foreach (var gate in _gates)
+            if (Reach(gate, radius) is float d && d <= soonest + SameInstant) change = MathF.Min(change, gate.Effect.Apply(alive) - alive);
+        return change;
+    }
+
+    /// <summary>How far the lane's first member to walk under the gate has to go to it; null when none does.</summary>
+    private float? Reach(ViewGate gate, float radius)
+    {
+        float? best = null;
+        foreach (int i in _lane)
+        {
+            var w = _walkers[i];
+            if (w.S < gate.SMin - radius * 0.5f || w.S > gate.SMax + radius * 0.5f || w.Z > gate.ZMax) continue;
+            float distance = gate.ZMin - w.Z;
+            if (best is not float b || distance < b) best = distance;
+        }
+        return best;
     }
 }

@@ -68,6 +68,15 @@ public class LevelValidationTests
         { "special without from", "\"crowd\": 3,", "\"crowd\": 3, \"special\": true,", "$", "{", "The key \"from\" is missing" },
         { "malformed JSON", "\"crowd\": 3,", "\"crowd\": 3", "$", "\"platforms\"", "Not valid JSON" },
         { "too many blocks", "{ \"blocks\": 3 }", "{ \"blocks\": 13 }", "$.platforms[0].blocks", "\"blocks\": 13", "number of blocks must be between 1 and 12; found 13" },
+        { "gate multiplying too much", "        {}\n", "        { \"items\": [{ \"type\": \"gate\", \"label\": \"x9\" }] }\n", "$.platforms[1].blocks[2].items[0].label", "\"label\": \"x9\"", "\"x9\" is not a gate's label: a gate multiplies by 2 to 5" },
+        { "gate label that is no number", "        {}\n", "        { \"items\": [{ \"type\": \"gate\", \"label\": \"double\" }] }\n", "$.platforms[1].blocks[2].items[0].label", "\"label\": \"double\"", "\"double\" is not a gate's label: write \"x2\" to \"x5\"" },
+        { "gate adding nobody", "        {}\n", "        { \"items\": [{ \"type\": \"gate\", \"label\": \"+0\" }] }\n", "$.platforms[1].blocks[2].items[0].label", "\"label\": \"+0\"", "a gate adds or takes 1 to 100 members" },
+        { "gate label in capitals", "        {}\n", "        { \"items\": [{ \"type\": \"gate\", \"label\": \"X2\" }] }\n", "$.platforms[1].blocks[2].items[0].label", "\"label\": \"X2\"", "did you mean \"x2\"?" },
+        { "gate wider than its block", "        {}\n", "        { \"items\": [{ \"type\": \"gate\", \"label\": \"x2\", \"width\": 2.4 }] }\n", "$.platforms[1].blocks[2].items[0]", "\"width\": 2.4", "The gate stands outside its block: sideways it reaches 1.2 from the block's centre, and the block only 1" },
+        { "gate outside its block along the road", "        {}\n", "        { \"items\": [{ \"type\": \"gate\", \"label\": \"x2\", \"z\": 1.4 }] }\n", "$.platforms[1].blocks[2].items[0].z", "\"z\": 1.4", "The gate stands outside its block: along the road it reaches 1.6" },
+        { "gate over free characters", "{ \"type\": \"free\", \"count\": 2, \"x\": 0.2 }", "{ \"type\": \"free\", \"count\": 2, \"x\": 0.2 }, { \"type\": \"gate\", \"label\": \"+5\", \"z\": 0.5 }", "$.platforms[1].blocks[0].items[1]", "\"label\": \"+5\"", "The gate \"+5\" overlaps free characters on its block ($.platforms[1].blocks[0].items[0])" },
+        { "two gates on one spot", "        {}\n", "        { \"items\": [{ \"type\": \"gate\", \"label\": \"x2\" }, { \"type\": \"gate\", \"label\": \"-3\", \"z\": 0.3 }] }\n", "$.platforms[1].blocks[2].items[0]", "\"label\": \"-3\"", "The gate \"x2\" overlaps another gate" },
+        { "gate on the finish", "{ \"type\": \"decoration\", \"model\": \"tree\", \"z\": 1 }", "{ \"type\": \"decoration\", \"model\": \"tree\", \"z\": 1 }, { \"type\": \"gate\", \"label\": \"x2\", \"z\": -1 }", "$.platforms[2].blocks[1].items[1].type", "\"label\": \"x2\"", "so gates there have no part in it" },
         { "one platform", Valid, OnePlatform, "$.platforms", "\"platforms\"", "A level has 2 to 40 platforms (a start, the road, the finish); found 1" },
     };
 
@@ -107,6 +116,33 @@ public class LevelValidationTests
         Assert.True(level.Finish.IsFinish);
         Assert.Equal((4, 2, 5), (level.FinishHealth, level.RoadHazardHealth, level.MostCrowd));
         Assert.Null(level.Special);
+    }
+
+    /// <summary>
+    /// (gate on the second platform's empty block, largest crowd at the finish, crowd after a sweep that meets the
+    /// crate): 3 start, 2 free characters there and a crate of 2. A gate before the middle changes the crowd before
+    /// the free characters join, one beyond it after; only gates that take members are left aside.
+    /// </summary>
+    public static TheoryData<string, int, int> GateFigures() => new()
+    {
+        { "{ \"type\": \"gate\", \"label\": \"x2\" }", 10, 6 },
+        { "{ \"type\": \"gate\", \"label\": \"x2\", \"z\": -1 }", 8, 4 },
+        { "{ \"type\": \"gate\", \"label\": \"+10\", \"z\": 1 }", 15, 13 },
+        { "{ \"type\": \"gate\", \"label\": \"-5\" }", 5, 3 },
+        { "{ \"type\": \"gate\", \"label\": \"-5\", \"z\": -1 }, { \"type\": \"gate\", \"label\": \"x3\", \"z\": 1 }", 15, 9 },
+    };
+
+    [Theory]
+    [MemberData(nameof(GateFigures))]
+    public void Gates_CountInTheCrowdFigures_AndLetAStrongerFinishBeBeaten(string gates, int most, int sweep)
+    {
+        string text = Valid.Replace("        {}\n", $"        {{ \"items\": [{gates}] }}\n").Replace("\"health\": 4", $"\"health\": {most - 1}");
+
+        var problems = new List<ContentProblem>();
+        var level = LevelParser.Parse(File, text, problems);
+
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        Assert.Equal((most, sweep), (level!.MostCrowd, level.SweepCrowd));
     }
 
     [Fact]
