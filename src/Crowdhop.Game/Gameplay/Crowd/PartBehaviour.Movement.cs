@@ -50,6 +50,7 @@ public sealed partial class PartBehaviour
             }
             _walkOnMetres -= _settings.Speed * StepSeconds;
         }
+        step += GatherStep(p, step, alongOnly: true, _settings.Speed * StepSeconds);
         _rigidbody.MovePosition(p + step);
         _sidewaysFrom = p;
         _sidewaysStep = d * _settings.Speed * StepSeconds;
@@ -66,7 +67,8 @@ public sealed partial class PartBehaviour
     {
         // The walk forward is set on the transform; whatever the body was still sliding with sideways is dropped.
         if (_rigidbody is { IsKinematic: false } body) body.Velocity = new Vector3(0f, body.Velocity.Y, 0f);
-        Transform.Position += _directionForward * _settings.Speed * StepSeconds;
+        var walk = _directionForward * _settings.Speed * StepSeconds;
+        Transform.Position += walk + GatherStep(Transform.Position, walk, alongOnly: false, _settings.Speed * StepSeconds);
         if (_rigidbody is not null && _directionForward.LengthSquared() > VectorEpsilon)
             _rigidbody.Rotation = EngineMath.LookRotation(_directionForward, Vector3.UnitY);
     }

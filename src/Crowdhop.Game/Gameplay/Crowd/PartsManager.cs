@@ -206,6 +206,49 @@ public sealed class PartsManager : Component
     public float AttackInterval(int health) =>
         health <= 0 ? _settings.NextPartMoveToFightOffset : MathF.Min(_settings.NextPartMoveToFightOffset, MostSecondsPerEnemy / health);
 
+    /// <summary>The room each member of a gathered crowd has: a little less than a character's width, as a crowd packs.</summary>
+    public const float FormationSpacing = 0.42f;
+
+    /// <summary>How much of its platform's depth a gathered crowd fills at most, clear of the edge behind that drops.</summary>
+    public const float FormationDepthShare = 0.7f;
+
+    private Vector2[] _formationFrom = [];
+    private Vector2[] _formationSlots = [];
+
+    protected override void OnPhysicsStep()
+    {
+        if (_playerState is not (PlayerState.MoveInPlatform or PlayerState.MoveToNextPlatform) || _roadPart is null || _parts.Count == 0) return;
+        var right = _roadPart.GetRightVector();
+        var forward = _roadPart.GetForwardVector();
+        int n = _parts.Count;
+        if (_formationFrom.Length < n)
+        {
+            _formationFrom = new Vector2[n * 2];
+            _formationSlots = new Vector2[n * 2];
+        }
+        var mean = Vector3.Zero;
+        for (int i = 0; i < n; i++) mean += _parts[i].Transform.Position;
+        mean /= n;
+        // On its platform the crowd gathers on the platform's middle line, where it is furthest from the ends; on a
+        // hop, around where it is.
+        var origin = _playerState == PlayerState.MoveInPlatform
+            ? mean + forward * Vector3.Dot(_roadPart.Transform.Position - mean, forward)
+            : mean;
+        for (int i = 0; i < n; i++)
+        {
+            var d = _parts[i].Transform.Position - origin;
+            _formationFrom[i] = new Vector2(Vector3.Dot(d, right), Vector3.Dot(d, forward));
+        }
+        float halfDepth = PlatformDepth(_roadPart) * FormationDepthShare / 2f;
+        CrowdFormation.Assign(_formationFrom.AsSpan(0, n), FormationSpacing, halfDepth, _formationSlots.AsSpan(0, n));
+        for (int i = 0; i < n; i++)
+            _parts[i].FormationSlot = origin + right * _formationSlots[i].X + forward * _formationSlots[i].Y;
+    }
+
+    /// <summary>A platform's size along the road: that of its blocks, which all share it.</summary>
+    private static float PlatformDepth(RoadTriggerBehaviour platform) =>
+        platform.RoadData.GroundParts is [{ Collider: { } ground }, ..] ? ground.Transform.LocalScale.X : 3f;
+
     private void UpdateCount()
     {
         if (GameController.Instance is { } game) game.PlayerPartsCountText = _parts.Count.ToString(CultureInfo.InvariantCulture);

@@ -24,9 +24,10 @@ public class FinalFightTests
     [Fact]
     public void ACrowdSentOnFromTheEndOfTheRowBeforeATurn_ReachesThePlatformsInOrder_AndItsFightEndsInAWin()
     {
-        using var game = Play(TurnPastAWidePlatform(crowd: 12, finishHealth: 2));
+        // Enough members that, packed, the crowd still stands across more than a block of the row.
+        using var game = Play(TurnPastAWidePlatform(crowd: 20, finishHealth: 2));
         game.StartByTouch();
-        game.WalkToNextPlatform(within: 1.2f);
+        game.WalkToNextPlatform(within: 1.5f);
         var wide = game.Platforms[1];
         Assert.Same(wide, game.Crowd.CurrentRoadPart);
 

@@ -1,0 +1,67 @@
+using System.Numerics;
+
+namespace Crowdhop.Game.Gameplay.Crowd;
+
+/// <summary>
+/// Where each member of a crowd wants to stand: a packed sunflower of slots around the crowd's centre, one slot per
+/// member, the same area for each. In the platform's own plane: X across the road, Y along it. A crowd too deep for
+/// its platform spreads across instead, so that however many it holds it stays clear of the platform's ends.
+/// </summary>
+public static class CrowdFormation
+{
+    /// <summary>The sunflower's turn from one slot to the next, which never lines slots up in spokes.</summary>
+    private static readonly float GoldenAngle = MathF.PI * (3f - MathF.Sqrt(5f));
+
+    /// <summary>
+    /// Gives each of <paramref name="positions"/> (relative to the crowd's centre) its slot in <paramref name="slots"/>,
+    /// also relative to the centre. Slots are <paramref name="spacing"/> apart on average, and reach at most
+    /// <paramref name="halfDepth"/> along the road. The assignment keeps the members' order along the road and,
+    /// row by row, across it, so that nobody walks through the crowd to get to its slot.
+    /// </summary>
+    public static void Assign(ReadOnlySpan<Vector2> positions, float spacing, float halfDepth, Span<Vector2> slots)
+    {
+        int n = positions.Length;
+        if (slots.Length < n) throw new ArgumentException("one slot per member", nameof(slots));
+        if (n == 0) return;
+        var shape = Shape(n, spacing, halfDepth);
+        var ring = new Vector2[n];
+        float outer = MathF.Sqrt(n);
+        for (int k = 0; k < n; k++)
+        {
+            float r = MathF.Sqrt(k + 0.5f) / outer;
+            float angle = k * GoldenAngle;
+            ring[k] = new Vector2(MathF.Cos(angle) * r * shape.X, MathF.Sin(angle) * r * shape.Y);
+        }
+        var members = new int[n];
+        for (int i = 0; i < n; i++) members[i] = i;
+        var byAlong = positions.ToArray();
+        Array.Sort(members, (a, b) => Compare(byAlong[a].Y, byAlong[b].Y, a, b));
+        Array.Sort(ring, (a, b) => a.Y.CompareTo(b.Y));
+        // Rows of about the crowd's width in members: within a row, left to right on both sides.
+        int row = Math.Max(1, (int)MathF.Round(MathF.Sqrt(n) * MathF.Sqrt(shape.X / MathF.Max(shape.Y, 1e-3f))));
+        for (int start = 0; start < n; start += row)
+        {
+            int count = Math.Min(row, n - start);
+            Array.Sort(members, start, count, Comparer<int>.Create((a, b) => Compare(byAlong[a].X, byAlong[b].X, a, b)));
+            Array.Sort(ring, start, count, Comparer<Vector2>.Create((a, b) => a.X.CompareTo(b.X)));
+        }
+        for (int k = 0; k < n; k++) slots[members[k]] = ring[k];
+    }
+
+    /// <summary>
+    /// The half extents of a crowd of <paramref name="count"/>, across (X) and along (Y): a round crowd while it fits
+    /// within <paramref name="halfDepth"/> along the road, wider and no deeper beyond.
+    /// </summary>
+    public static Vector2 Shape(int count, float spacing, float halfDepth)
+    {
+        float radius = spacing * MathF.Sqrt(MathF.Max(count, 1) / MathF.PI);
+        float along = MathF.Min(radius, MathF.Max(halfDepth, 0.05f));
+        return new Vector2(radius * radius / along, along);
+    }
+
+    private static int Compare(float a, float b, int ia, int ib)
+    {
+        int c = a.CompareTo(b);
+        return c != 0 ? c : ia.CompareTo(ib);
+    }
+}
