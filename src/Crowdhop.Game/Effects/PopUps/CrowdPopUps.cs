@@ -23,7 +23,7 @@ public sealed class CrowdPopUps : BehaviourSingleton<CrowdPopUps>
     /// <summary>Losses further apart than this, in world units, are shown apart.</summary>
     public const float LossMergeDistance = 3f;
 
-    /// <summary>Least seconds between two camera kicks, so a crowd falling off at once kicks once.</summary>
+    /// <summary>Least seconds without a loss before the next one kicks the camera, so a crowd falling off together kicks once.</summary>
     public const float KickIntervalSeconds = 0.3f;
 
     /// <summary>Where a count stands above the character it is about, in world units: over its head.</summary>
@@ -34,7 +34,7 @@ public sealed class CrowdPopUps : BehaviourSingleton<CrowdPopUps>
 
     private CountPopUp? _joins;
     private CountPopUp? _losses;
-    private double _lastKick = double.NegativeInfinity;
+    private double _lastLoss = double.NegativeInfinity;
     private LevelManager? _levels;
 
     /// <summary>The "+N" up now, if any.</summary>
@@ -70,11 +70,9 @@ public sealed class CrowdPopUps : BehaviourSingleton<CrowdPopUps>
         if (Losses is { IsOpen: true } open && Vector3.Distance(open.WorldPoint - HeadOffset, point) <= LossMergeDistance) open.Add(1);
         else _losses = Create("-", LossColor, point, null);
         double now = World?.Time.Seconds ?? 0d;
-        if (now - _lastKick >= KickIntervalSeconds)
-        {
-            _lastKick = now;
-            EffectsManager.Instance?.ShakeCamera(CameraImpulseType.Light);
-        }
+        // A packed crowd goes over an edge row by row: the kick waits for a pause in the losses, not for a clock.
+        if (now - _lastLoss >= KickIntervalSeconds) EffectsManager.Instance?.ShakeCamera(CameraImpulseType.Light);
+        _lastLoss = now;
     }
 
     private CountPopUp? Create(string sign, Color color, Vector3 point, Transform? follow)

@@ -24,7 +24,7 @@ public sealed partial class PartBehaviour
     /// <summary>
     /// This step's move towards the slot from <paramref name="position"/>, at most <paramref name="most"/> long. On a
     /// platform only along the road: across it the members' own walk to and fro decides, border to border. A move
-    /// that would leave the ground is not made: the edge takes only those pushed off it.
+    /// that would take a member off the ground is not made: the edge takes only those pushed off it.
     /// </summary>
     private Vector3 GatherStep(Vector3 position, Vector3 walk, bool alongOnly, float most)
     {
@@ -36,6 +36,7 @@ public sealed partial class PartBehaviour
         if (length < GatherDeadZone) return Vector3.Zero;
         float step = MathF.Min(most, length * MathF.Min(1f, GatherRate * StepSeconds));
         var move = d * (step / length);
-        return HasGroundAt(position + walk + move) ? move : Vector3.Zero;
+        // Where the walk alone would leave the ground, closing up cannot make that worse.
+        return HasGroundAt(position + walk + move) || !HasGroundAt(position + walk) ? move : Vector3.Zero;
     }
 }
