@@ -12,7 +12,7 @@ public class FinalFightTests
 {
     /// <summary>
     /// A wide platform before a turn: its right end reaches past the turn's platform, in front of the ground of the
-    /// platform after the turn, as on the designed level "First Turn".
+    /// platform after the turn, as on the designed level "Dune Corner".
     /// </summary>
     private static LevelData TurnPastAWidePlatform(int crowd, int finishHealth) => LevelOf(crowd,
         Platform(3) with { Depth = 4 },
