@@ -5,7 +5,8 @@ namespace Crowdhop.Game.Gameplay.Crowd;
 /// <summary>
 /// Where each member of a crowd wants to stand: a packed sunflower of slots around the crowd's centre, one slot per
 /// member, the same area for each. In the platform's own plane: X across the road, Y along it. A crowd too deep for
-/// its platform spreads across instead, so that however many it holds it stays clear of the platform's ends.
+/// its platform spreads across instead, so that however many it holds it stays clear of the platform's ends; one too
+/// wide for it as well packs closer.
 /// </summary>
 public static class CrowdFormation
 {
@@ -18,12 +19,12 @@ public static class CrowdFormation
     /// <paramref name="halfDepth"/> along the road. The assignment keeps the members' order along the road and,
     /// row by row, across it, so that nobody walks through the crowd to get to its slot.
     /// </summary>
-    public static void Assign(ReadOnlySpan<Vector2> positions, float spacing, float halfDepth, Span<Vector2> slots)
+    public static void Assign(ReadOnlySpan<Vector2> positions, float spacing, float halfDepth, float halfWidth, Span<Vector2> slots)
     {
         int n = positions.Length;
         if (slots.Length < n) throw new ArgumentException("one slot per member", nameof(slots));
         if (n == 0) return;
-        var shape = Shape(n, spacing, halfDepth);
+        var shape = Shape(n, spacing, halfDepth, halfWidth);
         var ring = new Vector2[n];
         float outer = MathF.Sqrt(n);
         for (int k = 0; k < n; k++)
@@ -50,13 +51,15 @@ public static class CrowdFormation
 
     /// <summary>
     /// The half extents of a crowd of <paramref name="count"/>, across (X) and along (Y): a round crowd while it fits
-    /// within <paramref name="halfDepth"/> along the road, wider and no deeper beyond.
+    /// within <paramref name="halfDepth"/> along the road, wider and no deeper beyond, and never wider than
+    /// <paramref name="halfWidth"/> across it: then closer packed.
     /// </summary>
-    public static Vector2 Shape(int count, float spacing, float halfDepth)
+    public static Vector2 Shape(int count, float spacing, float halfDepth, float halfWidth)
     {
         float radius = spacing * MathF.Sqrt(MathF.Max(count, 1) / MathF.PI);
         float along = MathF.Min(radius, MathF.Max(halfDepth, 0.05f));
-        return new Vector2(radius * radius / along, along);
+        float across = radius * radius / along;
+        return across <= halfWidth ? new Vector2(across, along) : new Vector2(MathF.Max(halfWidth, 0.05f), along);
     }
 
     private static int Compare(float a, float b, int ia, int ib)

@@ -212,6 +212,9 @@ public sealed class PartsManager : Component
     /// <summary>How much of its platform's depth a gathered crowd fills at most, clear of the edge behind that drops.</summary>
     public const float FormationDepthShare = 0.7f;
 
+    /// <summary>How much of its platform's width a gathered crowd fills at most: a crowd as wide as its row would lose its sides on every hop to a narrower one.</summary>
+    public const float FormationWidthShare = 0.6f;
+
     private Vector2[] _formationFrom = [];
     private Vector2[] _formationSlots = [];
 
@@ -240,9 +243,19 @@ public sealed class PartsManager : Component
             _formationFrom[i] = new Vector2(Vector3.Dot(d, right), Vector3.Dot(d, forward));
         }
         float halfDepth = PlatformDepth(_roadPart) * FormationDepthShare / 2f;
-        CrowdFormation.Assign(_formationFrom.AsSpan(0, n), FormationSpacing, halfDepth, _formationSlots.AsSpan(0, n));
+        float halfWidth = PlatformWidth(_roadPart) * FormationWidthShare / 2f;
+        CrowdFormation.Assign(_formationFrom.AsSpan(0, n), FormationSpacing, halfDepth, halfWidth, _formationSlots.AsSpan(0, n));
         for (int i = 0; i < n; i++)
             _parts[i].FormationSlot = origin + right * _formationSlots[i].X + forward * _formationSlots[i].Y;
+    }
+
+    /// <summary>A platform's size across the road: its blocks side by side.</summary>
+    private static float PlatformWidth(RoadTriggerBehaviour platform)
+    {
+        float width = 0f;
+        foreach (var block in platform.RoadData.GroundParts)
+            if (block.Collider is { } ground) width += ground.Transform.LocalScale.Z;
+        return width > 0f ? width : 6f;
     }
 
     /// <summary>A platform's size along the road: that of its blocks, which all share it.</summary>

@@ -52,23 +52,28 @@ public class CrowdGatheringTests
     }
 
     [Theory]
-    [InlineData(1, 0.42f, 3f)]
-    [InlineData(9, 0.42f, 3f)]
-    [InlineData(60, 0.42f, 1.4f)]
-    [InlineData(200, 0.42f, 1.4f)]
-    [InlineData(200, 0.3f, 2.1f)]
-    public void EachMemberGetsItsOwnSlot_WithinTheFormationsShape_KeepingTheOrderAlongTheRoad(int count, float spacing, float halfDepth)
+    [InlineData(1, 0.42f, 3f, 5f)]
+    [InlineData(9, 0.42f, 3f, 5f)]
+    [InlineData(60, 0.42f, 1.4f, 5f)]
+    [InlineData(200, 0.42f, 1.4f, 10f)]
+    [InlineData(200, 0.3f, 2.1f, 10f)]
+    [InlineData(200, 0.42f, 1.4f, 3f)]
+    public void EachMemberGetsItsOwnSlot_WithinTheFormationsShape_KeepingTheOrderAlongTheRoad(int count, float spacing, float halfDepth, float halfWidth)
     {
         var random = new Random(count);
         var from = Enumerable.Range(0, count).Select(_ => new Vector2(random.NextSingle() * 6f - 3f, random.NextSingle() * 8f - 4f)).ToArray();
         var slots = new Vector2[count];
-        CrowdFormation.Assign(from, spacing, halfDepth, slots);
-        var shape = CrowdFormation.Shape(count, spacing, halfDepth);
+        CrowdFormation.Assign(from, spacing, halfDepth, halfWidth, slots);
+        var shape = CrowdFormation.Shape(count, spacing, halfDepth, halfWidth);
 
         Assert.Equal(count, slots.Distinct().Count());
         Assert.True(shape.Y <= halfDepth + 1e-4f, $"{shape.Y} deep");
-        // The same room for each member whatever the shape: an ellipse of the area of the round crowd.
-        Assert.Equal(MathF.PI * shape.X * shape.Y, count * spacing * spacing, 2);
+        Assert.True(shape.X <= halfWidth + 1e-4f, $"{shape.X} wide");
+        // The same room for each member whatever the shape, while the platform has it: an ellipse of the area of the
+        // round crowd; packed closer where it has not.
+        float area = MathF.PI * shape.X * shape.Y;
+        if (shape.X < halfWidth - 1e-3f) Assert.Equal(area, count * spacing * spacing, 2);
+        else Assert.True(area <= count * spacing * spacing + 1e-3f, $"{area} for {count}");
         Assert.All(slots, s => Assert.True(s.X * s.X / (shape.X * shape.X) + s.Y * s.Y / (shape.Y * shape.Y) <= 1.0001f, $"{s} outside {shape}"));
         // Nobody walks through the crowd to its slot: a member's place along the road moves by less than a row of
         // the formation (members in a row are sorted across it, not along).
