@@ -38,10 +38,12 @@ public class LineOfSightTests
     }
 
     [Theory]
-    [InlineData(5)]
-    [InlineData(9)]
-    [InlineData(10)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(11)]
+    [InlineData(12)]
     [InlineData(13)]
+    [InlineData(14)]
     public void OnLevelsWithTurns_NoDrawnSceneryStandsBetweenTheCameraAndTheCrowd(int level)
     {
         var store = KeyValueStore.InMemory();

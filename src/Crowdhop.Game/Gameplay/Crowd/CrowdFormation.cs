@@ -8,10 +8,14 @@ namespace Crowdhop.Game.Gameplay.Crowd;
 /// its platform spreads across instead, so that however many it holds it stays clear of the platform's ends; one too
 /// wide for it as well packs closer.
 /// </summary>
-public static class CrowdFormation
+public sealed class CrowdFormation
 {
     /// <summary>The sunflower's turn from one slot to the next, which never lines slots up in spokes.</summary>
     private static readonly float GoldenAngle = MathF.PI * (3f - MathF.Sqrt(5f));
+
+    private Vector2[] _ring = [];
+    private int[] _members = [];
+    private Vector2[] _from = [];
 
     /// <summary>
     /// Gives each of <paramref name="positions"/> (relative to the crowd's centre) its slot in <paramref name="slots"/>,
@@ -19,13 +23,23 @@ public static class CrowdFormation
     /// <paramref name="halfDepth"/> along the road. The assignment keeps the members' order along the road and,
     /// row by row, across it, so that nobody walks through the crowd to get to its slot.
     /// </summary>
-    public static void Assign(ReadOnlySpan<Vector2> positions, float spacing, float halfDepth, float halfWidth, Span<Vector2> slots)
+    public void Assign(ReadOnlySpan<Vector2> positions, float spacing, float halfDepth, float halfWidth, Span<Vector2> slots)
     {
         int n = positions.Length;
         if (slots.Length < n) throw new ArgumentException("one slot per member", nameof(slots));
         if (n == 0) return;
         var shape = Shape(n, spacing, halfDepth, halfWidth);
-        var ring = new Vector2[n];
+        // Kept from one step to the next: a crowd gathers every physics step.
+        if (_ring.Length < n)
+        {
+            _ring = new Vector2[n * 2];
+            _members = new int[n * 2];
+            _from = new Vector2[n * 2];
+        }
+        var ring = _ring;
+        var members = _members;
+        var byAlong = _from;
+        positions.CopyTo(byAlong);
         float outer = MathF.Sqrt(n);
         for (int k = 0; k < n; k++)
         {
@@ -33,11 +47,9 @@ public static class CrowdFormation
             float angle = k * GoldenAngle;
             ring[k] = new Vector2(MathF.Cos(angle) * r * shape.X, MathF.Sin(angle) * r * shape.Y);
         }
-        var members = new int[n];
         for (int i = 0; i < n; i++) members[i] = i;
-        var byAlong = positions.ToArray();
-        Array.Sort(members, (a, b) => Compare(byAlong[a].Y, byAlong[b].Y, a, b));
-        Array.Sort(ring, (a, b) => a.Y.CompareTo(b.Y));
+        Array.Sort(members, 0, n, Comparer<int>.Create((a, b) => Compare(byAlong[a].Y, byAlong[b].Y, a, b)));
+        Array.Sort(ring, 0, n, Comparer<Vector2>.Create((a, b) => a.Y.CompareTo(b.Y)));
         // Rows of about the crowd's width in members: within a row, left to right on both sides.
         int row = Math.Max(1, (int)MathF.Round(MathF.Sqrt(n) * MathF.Sqrt(shape.X / MathF.Max(shape.Y, 1e-3f))));
         for (int start = 0; start < n; start += row)

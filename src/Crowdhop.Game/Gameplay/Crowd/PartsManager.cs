@@ -215,6 +215,7 @@ public sealed class PartsManager : Component
     /// <summary>How much of its platform's width a gathered crowd fills at most: a crowd as wide as its row would lose its sides on every hop to a narrower one.</summary>
     public const float FormationWidthShare = 0.6f;
 
+    private readonly CrowdFormation _formation = new();
     private Vector2[] _formationFrom = [];
     private Vector2[] _formationSlots = [];
 
@@ -229,8 +230,9 @@ public sealed class PartsManager : Component
             _formationFrom = new Vector2[n * 2];
             _formationSlots = new Vector2[n * 2];
         }
+        // Where the bodies are, not where a window last drew them between two steps.
         var mean = Vector3.Zero;
-        for (int i = 0; i < n; i++) mean += _parts[i].Transform.Position;
+        for (int i = 0; i < n; i++) mean += BodyPosition(_parts[i]);
         mean /= n;
         // On its platform the crowd gathers on the platform's middle line, where it is furthest from the ends; on a
         // hop, around where it is.
@@ -239,15 +241,17 @@ public sealed class PartsManager : Component
             : mean;
         for (int i = 0; i < n; i++)
         {
-            var d = _parts[i].Transform.Position - origin;
+            var d = BodyPosition(_parts[i]) - origin;
             _formationFrom[i] = new Vector2(Vector3.Dot(d, right), Vector3.Dot(d, forward));
         }
         float halfDepth = PlatformDepth(_roadPart) * FormationDepthShare / 2f;
         float halfWidth = PlatformWidth(_roadPart) * FormationWidthShare / 2f;
-        CrowdFormation.Assign(_formationFrom.AsSpan(0, n), FormationSpacing, halfDepth, halfWidth, _formationSlots.AsSpan(0, n));
+        _formation.Assign(_formationFrom.AsSpan(0, n), FormationSpacing, halfDepth, halfWidth, _formationSlots.AsSpan(0, n));
         for (int i = 0; i < n; i++)
             _parts[i].FormationSlot = origin + right * _formationSlots[i].X + forward * _formationSlots[i].Y;
     }
+
+    private static Vector3 BodyPosition(PartBehaviour part) => part._rigidbody?.Position ?? part.Transform.Position;
 
     /// <summary>A platform's size across the road: its blocks side by side.</summary>
     private static float PlatformWidth(RoadTriggerBehaviour platform)

@@ -63,7 +63,7 @@ public class CrowdGatheringTests
         var random = new Random(count);
         var from = Enumerable.Range(0, count).Select(_ => new Vector2(random.NextSingle() * 6f - 3f, random.NextSingle() * 8f - 4f)).ToArray();
         var slots = new Vector2[count];
-        CrowdFormation.Assign(from, spacing, halfDepth, halfWidth, slots);
+        new CrowdFormation().Assign(from, spacing, halfDepth, halfWidth, slots);
         var shape = CrowdFormation.Shape(count, spacing, halfDepth, halfWidth);
 
         Assert.Equal(count, slots.Distinct().Count());
