@@ -3,7 +3,7 @@ using Crowdhop.Engine.Core;
 using Crowdhop.Engine.UI;
 using Crowdhop.Game.Core.Levels;
 using Crowdhop.Game.Effects;
-using Crowdhop.Game.Playthrough.Bot;
+using Crowdhop.Game.Gameplay.TapTiming;
 using Crowdhop.Game.Gameplay.Crowd;
 using Crowdhop.Game.Gameplay.Settings;
 using Crowdhop.Game.UI.Widgets;

@@ -4,6 +4,7 @@ using Crowdhop.Engine.Input;
 using Crowdhop.Engine.Stepping;
 using Crowdhop.Engine.UI;
 using Crowdhop.Game.Core.Levels;
+using Crowdhop.Game.Gameplay.TapTiming;
 
 namespace Crowdhop.Game.Playthrough.Bot;
 

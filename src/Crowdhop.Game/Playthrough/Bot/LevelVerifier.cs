@@ -6,6 +6,7 @@ using Crowdhop.Game.Content;
 using Crowdhop.Game.Core.Levels;
 using Crowdhop.Game.Generation.Levels;
 using Crowdhop.Game.Playthrough.Replays;
+using Crowdhop.Game.Gameplay.TapTiming;
 
 namespace Crowdhop.Game.Playthrough.Bot;
 

@@ -1,4 +1,5 @@
 using Crowdhop.Engine.Mathematics;
+using Crowdhop.Game.Gameplay.TapTiming;
 
 namespace Crowdhop.Game.Playthrough.Bot;
 

@@ -5,6 +5,7 @@ using Crowdhop.Game.Content;
 using Crowdhop.Game.Core.Levels;
 using Crowdhop.Game.Playthrough.Bot;
 using Xunit.Abstractions;
+using Crowdhop.Game.Gameplay.TapTiming;
 
 namespace Crowdhop.Game.Tests.Gameplay.Bot;
 

@@ -1,6 +1,6 @@
 using Crowdhop.Game.Gameplay.Road;
 
-namespace Crowdhop.Game.Playthrough.Bot;
+namespace Crowdhop.Game.Gameplay.TapTiming;
 
 /// <summary>
 /// The bot's way of playing. Each frame it looks ahead over a little more than one sweep of the crowd across its

@@ -10,7 +10,7 @@ using Crowdhop.Game.Gameplay.Road;
 using Crowdhop.Game.Gameplay.Settings;
 using Crowdhop.Game.Generation.Levels;
 
-namespace Crowdhop.Game.Playthrough.Bot;
+namespace Crowdhop.Game.Gameplay.TapTiming;
 
 /// <summary>
 /// What a player sees of the level being played, read from the scene: the crowd, the platform it is on, the next
