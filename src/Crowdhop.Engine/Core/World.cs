@@ -29,21 +29,47 @@ public sealed partial class World : IDisposable
     private static readonly Action<Component> LateUpdateStep = static c => c.InvokeLateUpdate();
     private static readonly Action<Component> PhysicsStep = static c => c.InvokePhysicsStep();
 
+    static World() => Mathematics.RandomGenerator.OfCurrentWorld = static () => Current?.Random;
+
     /// <summary>Creates a world and makes it <see cref="Current"/>.</summary>
     public World()
     {
         Scenes = new SceneManager(this);
         Sequences = new SequenceScheduler(this);
-        Current = this;
+        MakeCurrent();
     }
 
+    // One per thread of control (a thread, or an async flow and the tasks it starts): worlds run side by side on
+    // several threads (tests, tools) and each must see its own services through the static faces that read this.
+    private static readonly AsyncLocal<World?> s_current = new();
+
     /// <summary>
-    /// The world most recently created and not yet disposed. Game services that are reached statically use it;
-    /// code that holds a component should prefer <see cref="Component.World"/>.
+    /// The world that this thread of control (a thread, or an async flow and the tasks it starts) created, stepped
+    /// or changed last and has not disposed since; null if none. A world makes itself current when it is created,
+    /// stepped, and when objects or components in it are activated, deactivated or destroyed, so the code it runs
+    /// always sees it here. Game services that are reached statically use it; code that holds a component should
+    /// prefer <see cref="Component.World"/>.
     /// </summary>
-    public static World? Current { get; private set; }
+    public static World? Current
+    {
+        get => s_current.Value;
+        private set => s_current.Value = value;
+    }
+
+    /// <summary>Makes this world <see cref="Current"/> on this thread of control (nothing changes if it already is).</summary>
+    internal void MakeCurrent()
+    {
+        // Writing the value copies the execution context: skip it in the common case, once per step.
+        if (!ReferenceEquals(s_current.Value, this)) s_current.Value = this;
+    }
 
     public GameClock Time { get; } = new();
+
+    /// <summary>
+    /// This world's shared random generator, the one <see cref="Mathematics.RandomGenerator.Shared"/> gives while the
+    /// world is current. It starts seeded with 0.
+    /// </summary>
+    public Mathematics.RandomGenerator Random { get; } = new(0);
 
     public SceneManager Scenes { get; }
 
@@ -206,6 +232,9 @@ public sealed partial class World : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        // The components' last steps (leaving the world's events, the services going) must reach this world.
+        var previous = Current;
+        MakeCurrent();
         foreach (var scene in Scenes.AllScenes.ToArray())
             foreach (var root in scene.Roots.ToArray())
                 DestroyNow(root);
@@ -214,7 +243,7 @@ public sealed partial class World : IDisposable
         // The physics goes with its world (and lets the library's shared numbering start afresh for the next one).
         foreach (var simulation in _simulations.ToArray())
             if (simulation is IDisposable disposable) disposable.Dispose();
-        if (ReferenceEquals(Current, this)) Current = null;
+        Current = ReferenceEquals(previous, this) ? null : previous;
     }
 
     /// <summary>Real seconds between two summaries of one component's repeated failures.</summary>

@@ -15,8 +15,8 @@ internal sealed class GameUIScene : IDisposable
 {
     public GameUIScene(float dotsPerInch = 100f)
     {
-        LevelManager.PauseInitialisationDueToPreloading = true;
         World = new World();
+        LevelManager.PauseInitialisationDueToPreloading = true;
         Runner = new HeadlessRunner(World);
         Input = InputState.Of(World);
         Input.ReportedDotsPerInch = dotsPerInch;

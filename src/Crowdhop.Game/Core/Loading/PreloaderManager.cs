@@ -46,7 +46,7 @@ public sealed class PreloaderManager : Component
         LevelManager.PauseInitialisationDueToPreloading = true;
         var scenes = World!.Scenes;
         ao = scenes.LoadAsync(MAIN_SCENE_BUILD_INDEX);
-        float t0 = Platform.Time;
+        float t0 = GameRuntime.Time;
 
         if (ao is not null)
         {
@@ -59,7 +59,7 @@ public sealed class PreloaderManager : Component
             LevelManager.Instance?.Initialize();
         }
 
-        while (Platform.Time - t0 < minPreloadingTime)
+        while (GameRuntime.Time - t0 < minPreloadingTime)
         {
             UpdateLoadingAnimation(ref currentDotTime);
             yield return null;
@@ -70,7 +70,7 @@ public sealed class PreloaderManager : Component
 
     private void UpdateLoadingAnimation(ref float currentDotTime)
     {
-        currentDotTime += Platform.DeltaTime;
+        currentDotTime += GameRuntime.DeltaTime;
         if (currentDotTime <= dotsUpdateInterval) return;
         if (sb.Length > 2) sb.Clear();
         else sb.Append('.');
