@@ -36,7 +36,7 @@ public sealed partial class World : IDisposable
     {
         Scenes = new SceneManager(this);
         Sequences = new SequenceScheduler(this);
-        MakeCurrent();
+        Current = this;
     }
 
     // One per thread of control (a thread, or an async flow and the tasks it starts): worlds run side by side on
@@ -44,11 +44,11 @@ public sealed partial class World : IDisposable
     private static readonly AsyncLocal<World?> s_current = new();
 
     /// <summary>
-    /// The world that this thread of control (a thread, or an async flow and the tasks it starts) created, stepped
-    /// or changed last and has not disposed since; null if none. A world makes itself current when it is created,
-    /// stepped, and when objects or components in it are activated, deactivated or destroyed, so the code it runs
-    /// always sees it here. Game services that are reached statically use it; code that holds a component should
-    /// prefer <see cref="Component.World"/>.
+    /// The world whose code is running on this thread of control (a thread, or an async flow and the tasks it
+    /// starts): while a world steps, and while objects or components in it are activated, deactivated or destroyed,
+    /// it is that world. Otherwise it is the world this thread of control created last and has not disposed since,
+    /// or null. Game services that are reached statically use it; code that holds a component should prefer
+    /// <see cref="Component.World"/>.
     /// </summary>
     public static World? Current
     {
@@ -56,11 +56,22 @@ public sealed partial class World : IDisposable
         private set => s_current.Value = value;
     }
 
-    /// <summary>Makes this world <see cref="Current"/> on this thread of control (nothing changes if it already is).</summary>
-    internal void MakeCurrent()
+    /// <summary>Makes this world <see cref="Current"/> until the scope is disposed, then puts back the one before.</summary>
+    internal CurrentScope MakeCurrent()
     {
-        // Writing the value copies the execution context: skip it in the common case, once per step.
-        if (!ReferenceEquals(s_current.Value, this)) s_current.Value = this;
+        var previous = s_current.Value;
+        // Writing the value copies the execution context: skip it in the common case (once per step, nested calls).
+        if (ReferenceEquals(previous, this)) return default;
+        s_current.Value = this;
+        return new CurrentScope(previous, true);
+    }
+
+    internal readonly struct CurrentScope(World? previous, bool changed) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (changed) s_current.Value = previous;
+        }
     }
 
     public GameClock Time { get; } = new();
@@ -234,13 +245,13 @@ public sealed partial class World : IDisposable
         _disposed = true;
         // The components' last steps (leaving the world's events, the services going) must reach this world.
         var previous = Current;
-        MakeCurrent();
+        Current = this;
         foreach (var scene in Scenes.AllScenes.ToArray())
             foreach (var root in scene.Roots.ToArray())
                 DestroyNow(root);
         ProcessDestroyQueue();
         Sequences.Clear();
-        // The physics goes with its world (and lets the library's shared numbering start afresh for the next one).
+        // The physics goes with its world.
         foreach (var simulation in _simulations.ToArray())
             if (simulation is IDisposable disposable) disposable.Dispose();
         Current = ReferenceEquals(previous, this) ? null : previous;
