@@ -48,7 +48,9 @@ public sealed class WorldsSideBySideTests
             }, Nothing, static _ => LevelManager.PauseInitialisationDueToPreloading),
         new("the lost score's reset", static (_, i) =>
             {
-                Action reset = () => { };
+                // A closure of its own for each world: a lambda that captures nothing is one shared instance.
+                int resets = 0;
+                Action reset = () => resets += i;
                 LostLevelScore.ResetScore = reset;
                 return reset;
             }, Nothing, static _ => LostLevelScore.ResetScore),
@@ -111,7 +113,7 @@ public sealed class WorldsSideBySideTests
         for (int t = 0; t < 2; t++)
         {
             int index = t;
-            threads[t] = new Thread(() => failures[index] = Run(face, index, together, Rounds));
+            threads[t] = new Thread(() => failures[index] = Run(face, index, together, Rounds)) { IsBackground = true };
             threads[t].Start();
         }
         foreach (var thread in threads) Assert.True(thread.Join(TimeSpan.FromSeconds(60)), "a world never finished");
@@ -119,8 +121,10 @@ public sealed class WorldsSideBySideTests
         Assert.Null(failures[1]);
     }
 
+    // Every round runs to its end in step with the other thread, whatever it finds, so neither waits for ever.
     private static string? Run(Face face, int index, Barrier together, int rounds)
     {
+        string? failure = null;
         try
         {
             for (int round = 0; round < rounds; round++)
@@ -133,14 +137,14 @@ public sealed class WorldsSideBySideTests
                 world.Step(0.02f);
                 var seen = face.Read(world);
                 together.SignalAndWait();
-                if (!Equals(expected, seen)) return $"world {index}, round {round}: expected {expected}, saw {seen ?? "nothing"}";
+                if (!Equals(expected, seen)) failure ??= $"world {index}, round {round}: expected {expected}, saw {seen ?? "nothing"}";
             }
-            return null;
+            return failure;
         }
         catch (Exception ex)
         {
             together.RemoveParticipant();
-            return $"world {index}: {ex.GetType().Name}: {ex.Message}";
+            return failure ?? $"world {index}: {ex.GetType().Name}: {ex.Message}";
         }
     }
 
