@@ -71,6 +71,14 @@ public sealed class NumberingTests
                 other.Physics.FlushPending();
             }
         }
+        var joint = scene.Physics.Join(built[1].Owner.GetComponent<RigidBody>()!, built[2].Owner.GetComponent<RigidBody>()!, new Vector3(1.5f, 2, 0));
+        foreach (var other in others)
+        {
+            var a = other.Sphere("joined a", new Vector3(0, 5, 0));
+            var b = other.Sphere("joined b", new Vector3(1, 5, 0));
+            other.Physics.FlushPending();
+            other.Physics.Join(a.GetComponent<RigidBody>()!, b.GetComponent<RigidBody>()!, new Vector3(0.5f, 5, 0));
+        }
         scene.Steps(3);
         var numbers = new List<ulong>();
         foreach (var collider in built)
@@ -78,6 +86,7 @@ public sealed class NumberingTests
             numbers.Add(collider.Shape!.ShapeId);
             numbers.Add(collider.Shape.RigidBody!.RigidBodyId);
         }
+        numbers.Add(joint.Constraint.Handle.Data.ConstraintId);
         return numbers;
     }
 }
