@@ -8,6 +8,8 @@ using Xunit.Abstractions;
 
 namespace Crowdhop.Game.Tests.Gameplay.Bot;
 
+// It measures the managed heap of the whole process.
+[Collection(ProcessWideCollection.Name)]
 public class SoakTests(ITestOutputHelper output)
 {
     private const int Levels = 200;
