@@ -77,7 +77,7 @@ public sealed class WorldsSideBySideTests
             {
                 var heard = new Heard<PartBehaviour>();
                 PartBehaviour.OnPartStateChanged += heard.Items.Add;
-                var part = w.CreateObject($"part {i}").AddComponent<PartBehaviour>();
+                w.CreateObject($"part {i}").AddComponent<PartBehaviour>();
                 w.CreateObject("heard").AddComponent(new HeardHolder(heard));
                 return $"part {i}";
             }, static (w, _) => w.FindFirst<PartBehaviour>()!.State = PartState.Active,
