@@ -26,5 +26,5 @@ public sealed class ProgressSaver : Component
         levels.OnLevelLose -= Save;
     }
 
-    private static void Save() => Platform.Store.Flush();
+    private static void Save() => GameRuntime.Store.Flush();
 }

@@ -17,7 +17,7 @@ public sealed class SkinsSerializeManager : BehaviourSingleton<SkinsSerializeMan
     public const string SKINS_COUNT_KEY = "SkinCount";
     public const string DEFAULT_KEY = "Default";
 
-    private static KeyValueStore Store => Platform.Store;
+    private static KeyValueStore Store => GameRuntime.Store;
 
     public static string GetSkinKey(int index, bool isDefault) =>
         (isDefault ? DEFAULT_KEY : string.Empty) + SKINS_PREFIX_KEY + " " + index.ToString(CultureInfo.InvariantCulture);

@@ -45,7 +45,7 @@ public sealed class PreloaderManager : Component
         LevelManager.PauseInitialisationDueToPreloading = true;
         var scenes = World!.Scenes;
         ao = scenes.LoadAsync(MAIN_SCENE_BUILD_INDEX);
-        float t0 = Platform.Time;
+        float t0 = GameRuntime.Time;
 
         if (ao is not null)
         {
@@ -58,7 +58,7 @@ public sealed class PreloaderManager : Component
             LevelManager.Instance?.Initialize();
         }
 
-        while (Platform.Time - t0 < minPreloadingTime)
+        while (GameRuntime.Time - t0 < minPreloadingTime)
         {
             UpdateLoadingAnimation(ref currentDotTime);
             yield return null;
@@ -69,7 +69,7 @@ public sealed class PreloaderManager : Component
 
     private void UpdateLoadingAnimation(ref float currentDotTime)
     {
-        currentDotTime += Platform.DeltaTime;
+        currentDotTime += GameRuntime.DeltaTime;
         if (currentDotTime <= dotsUpdateInterval) return;
         if (sb.Length > 2) sb.Clear();
         else sb.Append('.');

@@ -16,9 +16,9 @@ public class Cooldown : ICooldown
     /// <summary>Game time of the last reset.</summary>
     public float ResetTime_ { get; private set; }
 
-    public virtual bool _Finished => _tagetElapsedTime <= Platform.Time - ResetTime_;
+    public virtual bool _Finished => _tagetElapsedTime <= GameRuntime.Time - ResetTime_;
 
-    public virtual void Reset() => ResetTime_ = Platform.Time;
+    public virtual void Reset() => ResetTime_ = GameRuntime.Time;
 
     public virtual void Reset(float newTargetElapsedTime)
     {
@@ -26,9 +26,9 @@ public class Cooldown : ICooldown
         Reset();
     }
 
-    public virtual void Finish() => ResetTime_ = Platform.Time - _tagetElapsedTime;
+    public virtual void Finish() => ResetTime_ = GameRuntime.Time - _tagetElapsedTime;
 
-    public virtual float GetElapsedTime() => Platform.Time - ResetTime_;
+    public virtual float GetElapsedTime() => GameRuntime.Time - ResetTime_;
 
     public virtual float GetTimeLeft() => _tagetElapsedTime - GetElapsedTime();
 }

@@ -65,7 +65,7 @@ public sealed class TextPopUp : Component
             // Read from 1 down towards 0: the curve's value at 1 is the first frame's alpha.
             if (textField is not null) textField.Alpha = curve.Evaluate(t / duration);
             yield return null;
-            t -= Platform.DeltaTime;
+            t -= GameRuntime.DeltaTime;
         }
         if (textField is not null) textField.Alpha = 0f;
     }

@@ -34,8 +34,23 @@ public sealed partial class PartBehaviour : Component, ICollisionEnterHandler
     private Vector3 _directionForward;
     private GameSettings _settings = new();
 
-    /// <summary>Raised after any character's state was written (also with the same value), with that character.</summary>
-    public static event Action<PartBehaviour>? OnPartStateChanged;
+    private sealed class Handlers
+    {
+        public Action<PartBehaviour>? PartStateChanged;
+    }
+
+    // A class-wide event of each world: a character is heard only by the crowd of its own world.
+    private static readonly WorldLocal<Handlers> s_handlers = new();
+
+    /// <summary>
+    /// Raised after any character's state was written (also with the same value), with that character; handlers hear
+    /// the characters of the world that is current when they are added.
+    /// </summary>
+    public static event Action<PartBehaviour>? OnPartStateChanged
+    {
+        add => s_handlers.Current.PartStateChanged += value;
+        remove => s_handlers.Current.PartStateChanged -= value;
+    }
 
     public PartState State
     {
@@ -44,7 +59,7 @@ public sealed partial class PartBehaviour : Component, ICollisionEnterHandler
         {
             if (_state == PartState.Death) return;
             _state = value;
-            OnPartStateChanged?.Invoke(this);
+            s_handlers.OfOrCurrent(World).PartStateChanged?.Invoke(this);
         }
     }
 

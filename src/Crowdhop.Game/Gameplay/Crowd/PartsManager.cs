@@ -30,8 +30,23 @@ public sealed class PartsManager : Component
     private bool _hasKeptTap;
     private bool _hadMembers;
 
-    /// <summary>Raised with the new crowd state and the current platform's right and forward axes.</summary>
-    public static event Action<PlayerState, Vector3, Vector3>? OnStateChanged;
+    private sealed class Handlers
+    {
+        public Action<PlayerState, Vector3, Vector3>? StateChanged;
+    }
+
+    // A class-wide event of each world: the crowds of two worlds never tell each other's characters.
+    private static readonly WorldLocal<Handlers> s_handlers = new();
+
+    /// <summary>
+    /// Raised with the new crowd state and the current platform's right and forward axes, for the crowd of the world
+    /// that is current when a handler is added.
+    /// </summary>
+    public static event Action<PlayerState, Vector3, Vector3>? OnStateChanged
+    {
+        add => s_handlers.Current.StateChanged += value;
+        remove => s_handlers.Current.StateChanged -= value;
+    }
 
     /// <summary>The crowd in joining order; read-only view for the HUD, tests and the bot.</summary>
     public IReadOnlyList<PartBehaviour> Parts => _parts;
@@ -43,7 +58,7 @@ public sealed class PartsManager : Component
         get => _playerState;
         set
         {
-            if (OnStateChanged is { } handlers)
+            if (s_handlers.OfOrCurrent(World).StateChanged is { } handlers)
             {
                 if (_roadPart is not null) handlers(value, _roadPart.GetRightVector(), _roadPart.GetForwardVector());
                 else

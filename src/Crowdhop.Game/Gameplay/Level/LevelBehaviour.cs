@@ -44,8 +44,14 @@ public sealed class LevelBehaviour : Component
     private Curve _maxFOVCurve = Curve.Constant(40f);
     private RoadPartBehaviour[] _roadParts = [];
 
-    private static ClipPlayer? _staticChestAnimation;
-    private static ParticleSystem[] _staticWinParticles = [];
+    // The win sequence is started statically; it plays the chest and particles of the level of its own world.
+    private sealed class Finish
+    {
+        public ClipPlayer? ChestAnimation;
+        public ParticleSystem[] WinParticles = [];
+    }
+
+    private static readonly WorldLocal<Finish> s_finish = new();
 
     public IReadOnlyList<RoadTriggerBehaviour> Triggers => _triggers;
 
@@ -57,8 +63,9 @@ public sealed class LevelBehaviour : Component
 
     public void Init()
     {
-        _staticChestAnimation = _chestAnimation;
-        _staticWinParticles = _winParticles;
+        var finish = s_finish.OfOrCurrent(World);
+        finish.ChestAnimation = _chestAnimation;
+        finish.WinParticles = _winParticles;
         _roadParts = [.. Owner.GetComponentsInChildren<RoadPartBehaviour>()];
         _triggers = [];
         foreach (var part in _roadParts)
@@ -125,9 +132,10 @@ public sealed class LevelBehaviour : Component
     /// <summary>The win sequence: chest and particles, then after <paramref name="delay"/> the level win.</summary>
     public static IEnumerator WinLevel(float delay)
     {
-        _staticChestAnimation?.Play(ChestOpenClip);
+        var finish = s_finish.Current;
+        finish.ChestAnimation?.Play(ChestOpenClip);
         SoundManager.Instance?.Play(GameSound.ChestOpen);
-        foreach (var particles in _staticWinParticles) particles.Play();
+        foreach (var particles in finish.WinParticles) particles.Play();
         yield return Wait.Seconds(delay);
         LevelManager.Instance?.WinLevel();
         HapticManager.Instance?.Vibrate(HapticType.Success);

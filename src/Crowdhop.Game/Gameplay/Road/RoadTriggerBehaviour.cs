@@ -22,8 +22,23 @@ public sealed class RoadTriggerBehaviour : Component, ITriggerEnterHandler
     private List<EnemyBehaviour> _enemies = [];
     private GameSettings _settings = new();
 
-    /// <summary>Raised with the trigger when a crowd member first enters it.</summary>
-    public static event Action<RoadTriggerBehaviour>? OnRoadPartActivated;
+    private sealed class Handlers
+    {
+        public Action<RoadTriggerBehaviour>? RoadPartActivated;
+    }
+
+    // A class-wide event of each world: a platform reached in one world is never reported to another.
+    private static readonly WorldLocal<Handlers> s_handlers = new();
+
+    /// <summary>
+    /// Raised with the trigger when a crowd member first enters it; handlers hear the triggers of the world that is
+    /// current when they are added.
+    /// </summary>
+    public static event Action<RoadTriggerBehaviour>? OnRoadPartActivated
+    {
+        add => s_handlers.Current.RoadPartActivated += value;
+        remove => s_handlers.Current.RoadPartActivated -= value;
+    }
 
     public bool IsFinish => _isFinish;
 
@@ -75,7 +90,7 @@ public sealed class RoadTriggerBehaviour : Component, ITriggerEnterHandler
         if (IsReached || !other.Owner.CompareTag(_settings.PartTag)) return;
         for (var passed = Previous; passed is { IsReached: false }; passed = passed.Previous) passed.MarkReached();
         MarkReached();
-        OnRoadPartActivated?.Invoke(this);
+        s_handlers.OfOrCurrent(World).RoadPartActivated?.Invoke(this);
         if (Owner.ActiveInHierarchy) StartSequence(EnableBorders());
     }
 

@@ -43,7 +43,7 @@ public sealed class LevelMetricsAdapter : BehaviourSingleton<LevelMetricsAdapter
 
     private void ReportLevelStart()
     {
-        startTimeInSeconds = Platform.Time;
+        startTimeInSeconds = GameRuntime.Time;
         eventParameters.Clear();
         eventParameters.Add("level", CurrentLevel());
         Send(LEVEL_START_EVENT);
@@ -59,7 +59,7 @@ public sealed class LevelMetricsAdapter : BehaviourSingleton<LevelMetricsAdapter
         eventParameters.Add("level", CurrentLevel());
         eventParameters.Add("result", win ? "win" : "lose");
         // Whole seconds of the current time, less the unrounded start: 30.4 s after a start at 12.7 s gives 17.3.
-        eventParameters.Add("time", MathF.Truncate(Platform.Time) - startTimeInSeconds);
+        eventParameters.Add("time", MathF.Truncate(GameRuntime.Time) - startTimeInSeconds);
         float progress = LevelManager.Instance?.LevelTracker.Progress ?? 0f;
         eventParameters.Add("progress", (int)MathF.Round(progress * 100f, MidpointRounding.ToEven));
         Send(LEVEL_FINISH_EVENT);

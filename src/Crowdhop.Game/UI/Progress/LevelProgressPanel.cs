@@ -13,8 +13,15 @@ namespace Crowdhop.Game.UI.Progress;
 /// </summary>
 public sealed class LevelProgressPanel : Component
 {
-    /// <summary>The panel created last.</summary>
-    public static LevelProgressPanel? Instance;
+    private sealed class Latest
+    {
+        public LevelProgressPanel? Panel;
+    }
+
+    private static readonly WorldLocal<Latest> s_latest = new();
+
+    /// <summary>The panel created last in the current world.</summary>
+    public static LevelProgressPanel? Instance => s_latest.Current.Panel;
 
     public ProgressSliderType progressSliderType;
     public StageProgressSlider? stageProgressSlider;
@@ -51,7 +58,7 @@ public sealed class LevelProgressPanel : Component
 
     protected override void OnCreated()
     {
-        Instance = this;
+        s_latest.OfOrCurrent(World).Panel = this;
         switch (progressSliderType)
         {
             case ProgressSliderType.Stage: Show(true, false, false); break;
@@ -81,7 +88,7 @@ public sealed class LevelProgressPanel : Component
 
     public void OnNextLevelClick()
     {
-        if (!Platform.IsDevelopmentBuild || LevelManager.Instance is not { } manager) return;
+        if (!GameRuntime.IsDevelopmentBuild || LevelManager.Instance is not { } manager) return;
         manager.GoToNextLevelImmediate();
         manager.CompleteLevel();
         manager.StartLevel();
@@ -89,7 +96,7 @@ public sealed class LevelProgressPanel : Component
 
     public void OnPreviousLevelClick()
     {
-        if (!Platform.IsDevelopmentBuild || LevelManager.Instance is not { } manager) return;
+        if (!GameRuntime.IsDevelopmentBuild || LevelManager.Instance is not { } manager) return;
         manager.GoToPreviousLevelImmediate();
         manager.CompleteLevel();
         manager.StartLevel();

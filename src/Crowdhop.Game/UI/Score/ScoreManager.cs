@@ -44,7 +44,7 @@ public sealed class ScoreManager : BehaviourSingleton<ScoreManager>
         {
             if (value <= bestScore) return;
             bestScore = value;
-            Platform.Store.SetInt(BEST_SCORE_KEY, value);
+            GameRuntime.Store.SetInt(BEST_SCORE_KEY, value);
             onBestScoreChange?.Invoke();
         }
     }
@@ -63,7 +63,7 @@ public sealed class ScoreManager : BehaviourSingleton<ScoreManager>
     public void Initialize()
     {
         onScoreChange = CheckBestScore;
-        BestScore = Platform.Store.GetInt(BEST_SCORE_KEY, 0);
+        BestScore = GameRuntime.Store.GetInt(BEST_SCORE_KEY, 0);
     }
 
     private void CheckBestScore()

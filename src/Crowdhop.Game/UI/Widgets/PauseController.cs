@@ -25,8 +25,8 @@ public sealed class PauseController : BehaviourSingleton<PauseController>
         if (IsPaused || LevelManager.Instance is not { LevelState: LevelManager.LevelStateType.Playing } levels) return;
         IsPaused = true;
         levels.PauseLevel();
-        _timeScaleBeforePause = Platform.TimeScale;
-        Platform.TimeScale = 0f;
+        _timeScaleBeforePause = GameRuntime.TimeScale;
+        GameRuntime.TimeScale = 0f;
         ShowPanel(true);
     }
 
@@ -34,7 +34,7 @@ public sealed class PauseController : BehaviourSingleton<PauseController>
     {
         if (!IsPaused) return;
         IsPaused = false;
-        Platform.TimeScale = _timeScaleBeforePause;
+        GameRuntime.TimeScale = _timeScaleBeforePause;
         ShowPanel(false);
         if (LevelManager.Instance is { LevelState: LevelManager.LevelStateType.Paused } levels) levels.ResumeLevel();
     }

@@ -9,6 +9,8 @@ using Crowdhop.Game.Gameplay.TapTiming;
 
 namespace Crowdhop.Game.Tests.Gameplay.Bot;
 
+// It measures the managed heap of the whole process.
+[Collection(ProcessWideCollection.Name)]
 public class SoakTests(ITestOutputHelper output)
 {
     private const int Levels = 200;

@@ -4,16 +4,18 @@ using Crowdhop.Engine.Storage;
 namespace Crowdhop.Game.Core;
 
 /// <summary>
-/// The facilities of the running world that the game's static services reach: its clock and key-value store.
-/// Outside a world (plain unit tests) the store is a process-wide one in memory and the clock reads zero.
+/// What the game's static services reach of the world they run in (<see cref="World.Current"/>): its clock, time
+/// scale and key-value store, and the kind of build. Outside a world (plain unit tests) the clock reads zero and the
+/// store is one in memory for the thread of control (a thread, or an async flow and its tasks), so code that runs
+/// with no world beside code elsewhere in the process never shares its values.
 /// </summary>
-public static class Platform
+public static class GameRuntime
 {
-    private static readonly KeyValueStore Detached = KeyValueStore.InMemory();
+    private static readonly AsyncLocal<KeyValueStore?> Detached = new();
 
     public static World? World => World.Current;
 
-    public static KeyValueStore Store => World.Current?.Store ?? Detached;
+    public static KeyValueStore Store => World.Current?.Store ?? (Detached.Value ??= KeyValueStore.InMemory());
 
     /// <summary>Seconds of game time, or 0 outside a world.</summary>
     public static float Time => (float)(World.Current?.Time.Seconds ?? 0d);
@@ -22,7 +24,7 @@ public static class Platform
 
     public static float UnscaledDeltaTime => World.Current?.Time.UnscaledDeltaSeconds ?? 0f;
 
-    /// <summary>The global time scale; setting it outside a world does nothing.</summary>
+    /// <summary>The current world's time scale; setting it outside a world does nothing.</summary>
     public static float TimeScale
     {
         get => World.Current?.Time.TimeScale ?? 1f;
