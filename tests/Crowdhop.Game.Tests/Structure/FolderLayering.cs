@@ -37,7 +37,5 @@ public static class FolderLayering
     /// </summary>
     public static readonly (string From, string To)[] GameStillToUndo =
     [
-        // The camera target's followed transform, which endless generation and distance clean-up measure from.
-        ("Generation", "Effects"),
     ];
 }

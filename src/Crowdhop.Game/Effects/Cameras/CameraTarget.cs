@@ -1,6 +1,7 @@
 using System.Numerics;
 using Crowdhop.Engine.Core;
 using Crowdhop.Game.Core.Singletons;
+using Crowdhop.Game.Generation.Modifiers;
 
 namespace Crowdhop.Game.Effects.Cameras;
 
@@ -48,6 +49,13 @@ public sealed class CameraTarget : BehaviourSingleton<CameraTarget>
         LockX = lockOnX;
         LockY = lockOnY;
         LockZ = lockOnZ;
+    }
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        // Endless generation and distance clean-up measure from what the camera follows.
+        FollowedTarget.Offer(this, () => Target);
     }
 
     protected override void OnPhysicsStep() => FollowAt(CameraUpdateMethod.PhysicsStep);
