@@ -17,6 +17,7 @@ internal sealed class ContentReload(GameContent running, ChangeDebouncer debounc
 {
     private readonly string _root = Path.GetFullPath(running.Root);
     private Dictionary<string, string> _applied = Hashes(Path.GetFullPath(running.Root));
+    private Dictionary<string, string>? _seen;
     private (string Name, DateTime SavedUtc)? _restarted;
 
     /// <summary>Raised after a valid change was put into the game, with the files it took.</summary>
@@ -33,6 +34,9 @@ internal sealed class ContentReload(GameContent running, ChangeDebouncer debounc
 
         // Taken before the read: a file saved again while it is read then differs at the next look, and is read again.
         var now = Hashes(_root);
+        // The same files as at the last read (a change seen both by the watcher and by the poll): nothing new to say.
+        if (_seen is not null && Same(now, _seen)) return;
+        _seen = now;
         var problems = new List<ContentProblem>();
         var fresh = GameContent.Read(_root, problems);
         if (fresh is null)
@@ -113,6 +117,9 @@ internal sealed class ContentReload(GameContent running, ChangeDebouncer debounc
         _restarted = null;
         Log.Info($"Reloaded {restarted.Name} in {Since(restarted.SavedUtc):F2} s: the restarted level is on screen");
     }
+
+    private static bool Same(Dictionary<string, string> a, Dictionary<string, string> b) =>
+        a.Count == b.Count && a.All(e => b.TryGetValue(e.Key, out var h) && h == e.Value);
 
     private static double Since(DateTime savedUtc) => Math.Max(0, (DateTime.UtcNow - savedUtc).TotalSeconds);
 
