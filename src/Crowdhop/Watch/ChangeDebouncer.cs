@@ -45,7 +45,8 @@ internal sealed class ChangeDebouncer(double quietSeconds = ChangeDebouncer.Defa
         {
             if (_lastChange.Count == 0) return quiet;
             foreach (var (path, at) in _lastChange)
-                if (now - at >= QuietSeconds) quiet.Add(path);
+                // A hair of tolerance: 0.35 - 0.15 is a little under 0.2 in floating point, and that is still quiet enough.
+                if (now - at >= QuietSeconds - 1e-9) quiet.Add(path);
             foreach (var path in quiet) _lastChange.Remove(path);
         }
         quiet.Sort(StringComparer.Ordinal);
