@@ -20,10 +20,21 @@ internal sealed class ContentReload(GameContent running, ChangeDebouncer debounc
     private Dictionary<string, string>? _seen;
     private (string Name, DateTime SavedUtc)? _restarted;
 
-    /// <summary>Raised after a valid change was put into the game, with the files it took.</summary>
-    public event Action<IReadOnlyList<string>>? Reloaded;
-
     public void BeforeStep(World world)
+    {
+        try
+        {
+            TakeChanges(world);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        {
+            // A folder renamed away under the reader, say: the game goes on, and the next save is read again.
+            Log.Warning($"Content watch: the changed files could not be read ({e.Message}); the game goes on with what it had.");
+            _seen = null;
+        }
+    }
+
+    private void TakeChanges(World world)
     {
         var due = debouncer.TakeQuiet(clock());
         if (due.Count == 0) return;
@@ -107,7 +118,6 @@ internal sealed class ContentReload(GameContent running, ChangeDebouncer debounc
             Log.Info($"Reloaded {names}: level restarted");
         }
         else Log.Info($"Reloaded {names} in {Since(saved):F2} s");
-        Reloaded?.Invoke(taken);
     }
 
     public void AfterFrame(RaylibHost host, World world)
