@@ -131,7 +131,7 @@ internal static class PlayCommand
             });
             recorder = new ReplayRecorder(content, store, world.Time.FixedDeltaSeconds);
             keeper = new ReplayKeeper(recorder, dataDir);
-            if (options.Watch) watch = Watch.LiveWatch.Start(host, content, contentRoot);
+            if (options.Watch) watch = Watch.LiveWatch.Start(host, content, contentRoot, recorder);
         }
         if (options.Watch && watch is null) Log.Warning("--watch applies to a game played from the content folder; a replay or an example is not watched.");
 

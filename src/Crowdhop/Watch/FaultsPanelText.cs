@@ -1,4 +1,5 @@
 using Crowdhop.Game.Content;
+using Crowdhop.Game.Content.Live;
 
 namespace Crowdhop.Watch;
 

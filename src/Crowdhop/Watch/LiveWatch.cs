@@ -1,6 +1,7 @@
 using Crowdhop.Engine.Raylib;
 using Crowdhop.Engine.Raylib.UI;
 using Crowdhop.Game.Content;
+using Crowdhop.Game.Input.Replays;
 
 namespace Crowdhop.Watch;
 
@@ -13,11 +14,11 @@ internal sealed class LiveWatch : IDisposable
     private readonly ContentWatcher _watcher;
     private readonly WatchOverlay _overlay;
 
-    private LiveWatch(HostOptions host, GameContent content, string contentRoot)
+    private LiveWatch(HostOptions host, GameContent content, string contentRoot, ReplayRecorder? recorder)
     {
         var debouncer = new ChangeDebouncer();
         var status = new WatchStatus();
-        Reload = new ContentReload(content, debouncer, status, ContentWatcher.Now);
+        Reload = new ContentReload(content, debouncer, status, ContentWatcher.Now, recorder);
         // First among the step inputs: a reload is in place before the step's other inputs (and the recorder) see it.
         host.StepInputs.Insert(0, Reload);
         host.Hooks.Add(Reload);
@@ -28,7 +29,7 @@ internal sealed class LiveWatch : IDisposable
     public ContentReload Reload { get; }
 
     /// <summary>Starts watching <paramref name="contentRoot"/> for the game of <paramref name="content"/> run with <paramref name="host"/>.</summary>
-    public static LiveWatch Start(HostOptions host, GameContent content, string contentRoot) => new(host, content, contentRoot);
+    public static LiveWatch Start(HostOptions host, GameContent content, string contentRoot, ReplayRecorder? recorder) => new(host, content, contentRoot, recorder);
 
     /// <summary>Puts the banner and the faults panel over everything else drawn; call it after the UI's own overlay is in.</summary>
     public void DrawOnTop(HostOptions host) => host.Overlays.Add(_overlay);

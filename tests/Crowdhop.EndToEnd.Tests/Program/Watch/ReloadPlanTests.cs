@@ -1,3 +1,4 @@
+using Crowdhop.Game.Content.Live;
 using Crowdhop.Watch;
 
 namespace Crowdhop.EndToEnd.Tests.Program.Watch;

@@ -2,10 +2,10 @@ using Crowdhop.Game.Content.Levels;
 using Crowdhop.Game.Content.Skins;
 using Crowdhop.Game.Gameplay.Settings;
 
-namespace Crowdhop.Watch;
+namespace Crowdhop.Game.Content.Live;
 
 /// <summary>Which kind of content file a path is, and what a valid change to it does to the game being played.</summary>
-internal static class ReloadPlan
+public static class ReloadPlan
 {
     public const string LevelsFolder = "levels";
     public const string SkinsFolder = "skins";

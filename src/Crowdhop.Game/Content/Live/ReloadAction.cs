@@ -1,7 +1,7 @@
-namespace Crowdhop.Watch;
+namespace Crowdhop.Game.Content.Live;
 
 /// <summary>What a valid change to one content file does to the running game.</summary>
-internal enum ReloadAction
+public enum ReloadAction
 {
     /// <summary>Not content the game reads while it runs (notes, the schema, fonts).</summary>
     None,

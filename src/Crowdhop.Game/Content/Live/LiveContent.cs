@@ -10,7 +10,7 @@ using Crowdhop.Game.Generation.Levels;
 using Crowdhop.Game.Input.Replays;
 using Crowdhop.Game.Skins;
 
-namespace Crowdhop.Game.Content;
+namespace Crowdhop.Game.Content.Live;
 
 /// <summary>
 /// Puts content read again while the game runs into its running world: level templates in place of the old ones,
