@@ -41,7 +41,21 @@ public sealed class WatchWindowTests(ITestOutputHelper output) : IDisposable
         Assert.Contains(game.Lines, l => l.Contains("Reloaded level-03.json in ", StringComparison.Ordinal));
         Assert.True(game.WaitFor("Level 3: NotPlaying", TimeSpan.FromSeconds(5)), game.Output);
         Assert.False(game.HasExited, game.Output);
+
+        // The bot plays the restarted level to its end; the replay kept of it plays the same, with level-03.json on
+        // disk no longer the file the run started with.
+        Assert.True(game.WaitFor("Level 3: Won", TimeSpan.FromMinutes(2)) || game.WaitFor("Level 3: Lost", TimeSpan.FromSeconds(1)), game.Output);
+        string? kept = null;
+        for (var wait = Stopwatch.StartNew(); kept is null && wait.Elapsed < TimeSpan.FromSeconds(10); Thread.Sleep(100))
+            kept = Directory.GetFiles(Path.Combine(_root, "data", "replays"), "*level03-*.replay.json").FirstOrDefault();
+        Assert.NotNull(kept);
         Assert.DoesNotContain(game.Lines, l => l.StartsWith("[error]", StringComparison.Ordinal));
+        game.Kill();
+        game.WaitForExit(TimeSpan.FromSeconds(10));
+        Assert.Contains("\"reloads\"", File.ReadAllText(kept!), StringComparison.Ordinal);
+        using var replay = new GameProcess(Path.Combine(_root, "replay-data"), "replay", kept!, "--headless", "--content", content);
+        Assert.Equal(0, replay.WaitForExit(TimeSpan.FromMinutes(2)));
+        Assert.Contains("As recorded.", replay.Lines);
     }
 
     [WindowFact]
