@@ -44,6 +44,12 @@ internal sealed class ContentReload(GameContent running, ChangeDebouncer debounc
         foreach (var path in due)
             if (ReloadPlan.Relative(_root, path) is { } file && ReloadPlan.IsWatched(file)) watched = true;
         if (!watched) return;
+        // Until the main scene is up there is no level provider to take a level: the change waits for it.
+        if (Crowdhop.Game.Core.Levels.LevelManager.Instance is null || world.FindFirst<Crowdhop.Game.Generation.Levels.LevelProvider>() is null)
+        {
+            Again(due, waitAgain: false);
+            return;
+        }
 
         var now = LiveReload.Texts(_root);
         // The same files as at the last read (a change seen both by the watcher and by the poll): nothing new to say.
@@ -53,7 +59,7 @@ internal sealed class ContentReload(GameContent running, ChangeDebouncer debounc
         // Saved again while it was read: what was read is not what the texts say, and the new save is on its way.
         if (LiveReload.Differences(now, LiveReload.Texts(_root)).Count > 0)
         {
-            debouncer.Changed(_root, clock());
+            Again(due, waitAgain: true);
             _seen = null;
             return;
         }
@@ -76,6 +82,13 @@ internal sealed class ContentReload(GameContent running, ChangeDebouncer debounc
         if (result.Taken.Count > 0) recorder?.ContentReloaded(Pick(_applied, result.Taken), Pick(now, result.Taken));
         _applied = now;
         Report(result);
+    }
+
+    // A file still being written waits its full time again; one that only waits for the game is due at once.
+    private void Again(List<string> paths, bool waitAgain)
+    {
+        double at = waitAgain ? clock() : clock() - debouncer.QuietSeconds;
+        foreach (var path in paths) debouncer.Changed(path, at);
     }
 
     private void Report(LiveReload.Result result)
