@@ -3,7 +3,10 @@ using Crowdhop.Engine.Storage;
 using Crowdhop.Game.Content;
 using Crowdhop.Game.Core.Levels;
 using Crowdhop.Game.Gameplay.Bot;
+using Crowdhop.Game.Core.Settings;
+using Crowdhop.Game.Gameplay.Settings;
 using Crowdhop.Game.Generation.Levels;
+using Crowdhop.Game.Skins;
 using Crowdhop.Watch;
 
 namespace Crowdhop.EndToEnd.Tests.Program.Watch;
@@ -100,5 +103,36 @@ public sealed class ContentReloadTests : IDisposable
         Assert.Equal(1, levels.Level);
         Assert.Equal(crowd, GameView.Of(_world)!.Crowd.Parts.Count);
         Assert.Equal($"Reloaded {file}", _status.Banner(_now));
+    }
+
+    [Fact]
+    public void ASettingsSave_HoldsFromTheNextStep_InTheRecordTheGameKeeps()
+    {
+        var settings = GameSettingsProvider.GetSettings<GameSettings>()!;
+        Assert.Equal(2f, settings.Speed);
+        string file = Path.Combine(_content, "settings", "gameplay.json");
+
+        Save(file, File.ReadAllText(file).Replace("\"speed\": 2,", "\"speed\": 2.5,", StringComparison.Ordinal), thenWait: 0.2);
+
+        Assert.Equal(2.5f, settings.Speed);
+        Assert.Equal("Reloaded gameplay.json", _status.Banner(_now));
+    }
+
+    [Fact]
+    public void ASkinSave_BlendsFromTheLookShownToTheNewOne()
+    {
+        var skins = SkinsManager.Instance!;
+        for (int i = 0; i < 60; i++) _simulation.Step();
+        Assert.False(skins.IsLerping);
+        string file = Path.Combine(_content, "skins", "01-sunny-meadow.skin.json");
+
+        Save(file, File.ReadAllText(file).Replace("\"Sky\": \"#7FD3FF\"", "\"Sky\": \"#202040\"", StringComparison.Ordinal), thenWait: 0.2);
+
+        Assert.True(skins.IsLerping);
+        Assert.Equal("Sunny Meadow", skins.ActiveSkin!.Name);
+        for (int i = 0; i < 60; i++) _simulation.Step();
+        Assert.False(skins.IsLerping);
+        Assert.Equal(skins.ActiveSkin, skins.Skins[0]);
+        Assert.Equal("Reloaded 01-sunny-meadow.skin.json", _status.Banner(_now));
     }
 }
