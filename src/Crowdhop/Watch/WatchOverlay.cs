@@ -28,7 +28,8 @@ internal sealed class WatchOverlay(WatchStatus status, string fontPath, Func<dou
         {
             var measured = Measure(banner, size * 1.1f);
             float width = measured.X + margin * 2, height = measured.Y + margin;
-            var area = new Rectangle((screenWidth - width) / 2f, margin, width, height);
+            // Below the level's progress bar, which the game keeps at the top.
+            var area = new Rectangle((screenWidth - width) / 2f, Math.Max(margin, screenHeight * 0.12f), width, height);
             Rl.DrawRectangleRounded(area, 0.4f, 8, new Color(20, 110, 60, 230));
             Text(banner, new Vector2(area.X + margin, area.Y + margin / 2f), size * 1.1f, Color.White);
             _rows.Add((area.Y, area.Y + area.Height));
