@@ -44,10 +44,14 @@ public sealed class WatchWindowTests(ITestOutputHelper output) : IDisposable
 
         // The bot plays the restarted level to its end; the replay kept of it plays the same, with level-03.json on
         // disk no longer the file the run started with.
-        Assert.True(game.WaitFor("Level 3: Won", TimeSpan.FromMinutes(2)) || game.WaitFor("Level 3: Lost", TimeSpan.FromSeconds(1)), game.Output);
+        for (var wait = Stopwatch.StartNew(); wait.Elapsed < TimeSpan.FromMinutes(2) && !game.HasExited; Thread.Sleep(100))
+            if (game.Lines.Any(l => l.Contains("Level 3: Won", StringComparison.Ordinal) || l.Contains("Level 3: Lost", StringComparison.Ordinal))) break;
+        Assert.Contains(game.Lines, l => l.Contains("Level 3: Won", StringComparison.Ordinal) || l.Contains("Level 3: Lost", StringComparison.Ordinal));
+        string replays = Path.Combine(_root, "data", "replays");
         string? kept = null;
+        // Written as the level ends, a step or two after the log says so; the folder comes with the first one.
         for (var wait = Stopwatch.StartNew(); kept is null && wait.Elapsed < TimeSpan.FromSeconds(10); Thread.Sleep(100))
-            kept = Directory.GetFiles(Path.Combine(_root, "data", "replays"), "*level03-*.replay.json").FirstOrDefault();
+            kept = Directory.Exists(replays) ? Directory.GetFiles(replays, "*level03-*.replay.json").FirstOrDefault() : null;
         Assert.NotNull(kept);
         Assert.DoesNotContain(game.Lines, l => l.StartsWith("[error]", StringComparison.Ordinal));
         game.Kill();
