@@ -82,4 +82,16 @@ public sealed class GameContent
         }
         return null;
     }
+
+    /// <summary>
+    /// The level file of the level template named <paramref name="templateName"/> ("Level NAME" or NAME), relative to
+    /// <see cref="Root"/> with '/' between folders; empty when no level has that name.
+    /// </summary>
+    public string LevelFileOf(string templateName)
+    {
+        foreach (var level in Levels.All)
+            if (templateName == "Level " + level.Name || templateName == level.Name)
+                return Path.GetRelativePath(Root, level.File).Replace(Path.DirectorySeparatorChar, '/');
+        return "";
+    }
 }

@@ -60,6 +60,15 @@ public sealed class Replay
     /// <summary>The input, as changes at the steps they came in, in step order.</summary>
     public List<ReplayEvent> Events { get; set; } = [];
 
+    /// <summary>
+    /// For a run in which content was read again: the texts of the files it changed, as the run started (the files
+    /// on disk hold the new ones by then); null otherwise. <see cref="Content"/> hashes the files as the run started.
+    /// </summary>
+    public SortedDictionary<string, string?>? StartFiles { get; set; }
+
+    /// <summary>The content read again during the run, in step order; null when none was.</summary>
+    public List<ReplayReload>? Reloads { get; set; }
+
     private static readonly JsonSerializerOptions Options = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
@@ -98,9 +107,25 @@ public sealed class Replay
             if (e.Step < last) throw new ReplayException($"{source}: the events are not in step order (step {e.Step} after {last})");
             last = e.Step;
         }
+        long reloaded = 0;
+        foreach (var r in replay.Reloads ?? [])
+        {
+            if (r.Step < reloaded) throw new ReplayException($"{source}: the reloads are not in step order (step {r.Step} after {reloaded})");
+            reloaded = r.Step;
+            foreach (var file in r.Files.Keys)
+                if (ReloadFileProblem(file) is { } why) throw new ReplayException($"{source}: reload at step {r.Step}: \"{file}\" {why}");
+        }
+        foreach (var file in replay.StartFiles?.Keys ?? Enumerable.Empty<string>())
+            if (ReloadFileProblem(file) is { } why) throw new ReplayException($"{source}: start file \"{file}\" {why}");
         if (replay.EndStep < last) throw new ReplayException($"{source}: \"endStep\" {replay.EndStep} comes before the last event's step {last}");
         return replay;
     }
+
+    // The files are written into a folder of the player's own: only content files, never a path out of it.
+    private static string? ReloadFileProblem(string file) =>
+        Crowdhop.Game.Content.Live.ReloadPlan.IsWatched(file) && !file.Contains('\\') && !file.Split('/').Any(p => p is "." or "..")
+            ? null
+            : "is not a level, skin or settings file of the content folder";
 
     public static Replay Load(string path)
     {

@@ -19,6 +19,8 @@ public sealed class ReplayRecorder : IStepInput
     private readonly List<ReplayEvent> _events = [];
     private readonly LevelWatch _watch;
     private InputCopy _last = InputCopy.Initial;
+    private readonly SortedDictionary<string, string?> _startFiles = new(StringComparer.Ordinal);
+    private readonly List<ReplayReload> _reloads = [];
 
     public ReplayRecorder(GameContent content, KeyValueStore store, float stepSeconds)
     {
@@ -51,6 +53,22 @@ public sealed class ReplayRecorder : IStepInput
         Record(InputState.Of(world));
     }
 
+    /// <summary>
+    /// Notes that content read again was put into the game before the step now starting, so that the replay puts it in
+    /// at the same step: <paramref name="before"/> holds the texts the game had of those files, <paramref name="taken"/>
+    /// the ones it took. Call it from a step input that runs before this one.
+    /// </summary>
+    public void ContentReloaded(IReadOnlyDictionary<string, string?> before, IReadOnlyDictionary<string, string?> taken)
+    {
+        ArgumentNullException.ThrowIfNull(before);
+        ArgumentNullException.ThrowIfNull(taken);
+        // The first text known of a file is the one the session started with.
+        foreach (var (file, text) in before) _startFiles.TryAdd(file, text);
+        var reload = new ReplayReload { Step = Step + 1 };
+        foreach (var (file, text) in taken) reload.Files[file] = text;
+        _reloads.Add(reload);
+    }
+
     /// <summary>The replay of the session up to the last step run, as it stands (the level not finished).</summary>
     public Replay SaveNow()
     {
@@ -78,6 +96,11 @@ public sealed class ReplayRecorder : IStepInput
         };
         foreach (var e in _events)
             if (e.Step <= endStep) replay.Events.Add(e);
+        if (_reloads.Count > 0)
+        {
+            replay.StartFiles = new SortedDictionary<string, string?>(_startFiles, StringComparer.Ordinal);
+            replay.Reloads = [.. _reloads.Where(r => r.Step <= endStep)];
+        }
         return replay;
     }
 
