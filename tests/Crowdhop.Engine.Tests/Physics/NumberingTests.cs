@@ -46,7 +46,8 @@ public sealed class NumberingTests
         {
             together.SignalAndWait();
             seen[t] = NumbersOf(others: []);
-        }) { IsBackground = true }).ToArray();
+        })
+        { IsBackground = true }).ToArray();
         foreach (var thread in threads) thread.Start();
         foreach (var thread in threads) Assert.True(thread.Join(TimeSpan.FromSeconds(30)));
 
