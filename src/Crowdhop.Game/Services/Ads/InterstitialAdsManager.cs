@@ -9,13 +9,13 @@ namespace Crowdhop.Game.Services.Ads;
 /// </summary>
 public class InterstitialAdsManager : BehaviourSingleton<InterstitialAdsManager>
 {
-    /// <summary>How many levels apart adverts would be shown in a development run. Default 0.</summary>
+    /// <summary>How many levels apart adverts would be shown in a run outside a device; not read yet. Default 0.</summary>
     public int editorInterstitialFrequncy;
     /// <summary>The Android advert settings; the ones read whichever the platform.</summary>
     public PlatformSettings androidSettings;
     /// <summary>The iOS advert settings; not read yet.</summary>
     public PlatformSettings iOSSettings;
-    /// <summary>Whether an advert would be shown when a level is completed. Default false.</summary>
+    /// <summary>Whether an advert would be shown when a level is completed; not read yet. Default false.</summary>
     public bool showAdsOnLevelComplete;
     /// <summary>How many adverts have been shown; nothing counts them while no service is connected.</summary>
     public int showedAdsCount;
