@@ -15,8 +15,10 @@ public sealed class WorldLabelsLayer : Component
     /// <summary>The layer of the current world, or null. (Not a registered service: it must stay inside its canvas.)</summary>
     public static WorldLabelsLayer? Instance => s_active.Current.Layer is { IsActiveAndEnabled: true } layer ? layer : null;
 
+    /// <summary>Becomes its world's layer.</summary>
     protected override void OnActivated() => s_active.OfOrCurrent(World).Layer = this;
 
+    /// <summary>Stops being its world's layer, unless another took its place.</summary>
     protected override void OnDeactivated()
     {
         var active = s_active.OfOrCurrent(World);

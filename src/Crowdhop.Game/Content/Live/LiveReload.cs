@@ -16,6 +16,9 @@ public static class LiveReload
     public sealed record Result(IReadOnlyList<string> Taken, bool Restarted, IReadOnlyList<string> Notes);
 
     /// <param name="changed">The files that differ from what the game has, relative to the content folder with '/' between folders.</param>
+    /// <param name="world">The world the game runs in.</param>
+    /// <param name="running">The content the game runs with now; its parts are replaced in place.</param>
+    /// <param name="fresh">The valid read of the content folder to take from.</param>
     public static Result Take(World world, GameContent running, GameContent fresh, IReadOnlyList<string> changed)
     {
         ArgumentNullException.ThrowIfNull(world);

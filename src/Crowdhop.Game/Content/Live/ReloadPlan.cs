@@ -7,8 +7,11 @@ namespace Crowdhop.Game.Content.Live;
 /// <summary>Which kind of content file a path is, and what a valid change to it does to the game being played.</summary>
 public static class ReloadPlan
 {
+    /// <summary>The folder of the level files, under the content folder.</summary>
     public const string LevelsFolder = "levels";
+    /// <summary>The folder of the skin files, under the content folder.</summary>
     public const string SkinsFolder = "skins";
+    /// <summary>The folder of the gameplay settings, under the content folder.</summary>
     public const string SettingsFolder = "settings";
 
     /// <param name="file">The file, relative to the content folder with '/' between folders.</param>

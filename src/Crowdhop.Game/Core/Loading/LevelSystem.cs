@@ -30,6 +30,9 @@ public sealed class LevelSystem : BehaviourSingleton<LevelSystem>
         set => s_seeds.Current.Value = value;
     }
 
+    /// <summary>
+    /// Store key under which the name of the random level last played is saved, so a restart plays the same one again.
+    /// </summary>
     public static string lastPlayedRandomLevelKey = "lastPlayedRandomLevel";
 
     private readonly List<int> playablePoolIndices = [];
@@ -136,6 +139,7 @@ public sealed class LevelSystem : BehaviourSingleton<LevelSystem>
         Unload(name);
     }
 
+    /// <inheritdoc/>
     protected override void OnActivated()
     {
         InitRandomState();
@@ -146,6 +150,7 @@ public sealed class LevelSystem : BehaviourSingleton<LevelSystem>
         levelManager.OnLevelComplete += OnLevelComplete;
     }
 
+    /// <inheritdoc/>
     protected override void OnDeactivated()
     {
         var levelManager = subscribedTo;

@@ -23,5 +23,6 @@ public static class LostLevelScore
         set => s_hooks.Current.Reset = value;
     }
 
+    /// <summary>Runs the registered <see cref="ResetScore"/>; does nothing while none is registered.</summary>
     public static void Reset() => ResetScore?.Invoke();
 }

@@ -13,7 +13,9 @@ namespace Crowdhop.Game.Core.Loading;
 /// </summary>
 public sealed class PreloaderManager : Component
 {
+    /// <summary>Build index of the main scene, which the preloader loads beside itself.</summary>
     public const int MAIN_SCENE_BUILD_INDEX = 1;
+    /// <summary>Build index of the preloader scene, the first one the game runs.</summary>
     public const int PRELOADER_SCENE_BUILD_INDEX = 0;
 
     /// <summary>Seconds of game time from the start of the load until the preloader scene goes. Default 0.5.</summary>
@@ -34,6 +36,7 @@ public sealed class PreloaderManager : Component
     /// <summary>The main scene load, once started.</summary>
     public SceneLoadOperation? LoadOperation => ao;
 
+    /// <inheritdoc/>
     protected override void OnFirstUpdate() => StartSequence(StartRoutine());
 
     private IEnumerator StartRoutine()

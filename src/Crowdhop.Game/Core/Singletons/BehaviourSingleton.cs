@@ -60,6 +60,7 @@ public abstract class BehaviourSingleton<T> : Component where T : BehaviourSingl
         s_registrations.Of(world!).Singleton = new EmbeddedBehaviourSingleton<T>(found);
     }
 
+    /// <summary>Registers this component as its world's instance unless one is registered already.</summary>
     protected override void OnCreated()
     {
         var registration = s_registrations.OfOrCurrent(World);
@@ -67,7 +68,9 @@ public abstract class BehaviourSingleton<T> : Component where T : BehaviourSingl
         registration.Singleton = new EmbeddedBehaviourSingleton<T>((T)this);
     }
 
+    /// <summary>Marks the world as shutting down, so the instance is no longer looked up or created.</summary>
     protected override void OnApplicationQuit() => s_registrations.OfOrCurrent(World).ShuttingDown = true;
 
+    /// <summary>Marks the world as shutting down, so the instance is no longer looked up or created.</summary>
     protected override void OnDestroyed() => s_registrations.OfOrCurrent(World).ShuttingDown = true;
 }

@@ -42,6 +42,7 @@ public static class TimeController
     public static void ChangeTimeScale(Component behaviour, float targetScale, Curve easingCurve, float slowDownDuration, Action? onComplete) =>
         Begin(behaviour, Ramp(targetScale, easingCurve, slowDownDuration, onComplete));
 
+    /// <summary>Sets the current world's time scale back to 1 at once; a running ramp is not stopped.</summary>
     public static void ResetTimeScale() => GameRuntime.TimeScale = 1f;
 
     private static void Begin(Component behaviour, IEnumerator ramp)

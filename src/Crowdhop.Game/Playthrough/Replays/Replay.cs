@@ -11,14 +11,20 @@ namespace Crowdhop.Game.Playthrough.Replays;
 /// </summary>
 public sealed class Replay
 {
+    /// <summary>The value of <see cref="Format"/> in every replay file.</summary>
     public const string FormatName = "crowdhop-replay";
+    /// <summary>The format version this build writes and reads.</summary>
     public const int CurrentVersion = 1;
 
     /// <summary>The extension of replay files.</summary>
     public const string Extension = ".replay.json";
 
+    /// <summary>
+    /// Names the file as a replay; a file with another value is refused when read. Default <see cref="FormatName"/>.
+    /// </summary>
     public string Format { get; set; } = FormatName;
 
+    /// <summary>The format version the replay was written in. Default <see cref="CurrentVersion"/>.</summary>
     public int Version { get; set; } = CurrentVersion;
 
     /// <summary>When the run was recorded (UTC), for people.</summary>
@@ -30,8 +36,13 @@ public sealed class Replay
     /// <summary>The level number the run ended on, and the level's name and file (relative to the content folder).</summary>
     public int LevelNumber { get; set; }
 
+    /// <summary>The name of the level the run ended on; empty when unknown.</summary>
     public string LevelName { get; set; } = "";
 
+    /// <summary>
+    /// The file of the level the run ended on, relative to the content folder with '/' between folders; empty when
+    /// unknown.
+    /// </summary>
     public string LevelFile { get; set; } = "";
 
     /// <summary>The first step of that level's play (after its start tap), for watching it without the levels before.</summary>
@@ -52,6 +63,7 @@ public sealed class Replay
     /// <summary>The stored integers and texts at the start (progress, best score, skins).</summary>
     public SortedDictionary<string, int> StoreInts { get; set; } = new(StringComparer.Ordinal);
 
+    /// <summary>The stored texts at the start, by key.</summary>
     public SortedDictionary<string, string> StoreStrings { get; set; } = new(StringComparer.Ordinal);
 
     /// <summary>The state of the game's shared random generator at the start: four words.</summary>
@@ -77,6 +89,7 @@ public sealed class Replay
         WriteIndented = false,
     };
 
+    /// <summary>The replay as one line of JSON, in the form <see cref="FromJson"/> reads.</summary>
     public string ToJson() => JsonSerializer.Serialize(this, Options);
 
     /// <summary>Reads a replay; throws <see cref="ReplayException"/> with a message in words when the text is not one.</summary>
@@ -127,6 +140,8 @@ public sealed class Replay
             ? null
             : "is not a level, skin or settings file of the content folder";
 
+    /// <summary>Reads the replay file at <paramref name="path"/>.</summary>
+    /// <exception cref="ReplayException">The file cannot be read or is not a valid replay.</exception>
     public static Replay Load(string path)
     {
         string json;

@@ -22,6 +22,13 @@ public sealed class ReplayRecorder : IStepInput
     private readonly SortedDictionary<string, string?> _startFiles = new(StringComparer.Ordinal);
     private readonly List<ReplayReload> _reloads = [];
 
+    /// <summary>
+    /// Starts a recording from the current state of <paramref name="store"/> and of the shared random generator.
+    /// </summary>
+    /// <param name="content">The content the session plays, whose files are hashed into the replay.</param>
+    /// <param name="store">The store the session opens; its values now are the replay's start.</param>
+    /// <param name="stepSeconds">Seconds of one simulation step.</param>
+    /// <exception cref="ArgumentNullException"><paramref name="content"/> or <paramref name="store"/> is null.</exception>
     public ReplayRecorder(GameContent content, KeyValueStore store, float stepSeconds)
     {
         ArgumentNullException.ThrowIfNull(content);
@@ -45,6 +52,10 @@ public sealed class ReplayRecorder : IStepInput
     /// <summary>Raised when a level is won or lost, with the replay of the session up to that step.</summary>
     public event Action<Replay>? LevelEnded;
 
+    /// <summary>
+    /// Counts the step, raises <see cref="LevelEnded"/> if the last step ended a level, and records what changed in the
+    /// input.
+    /// </summary>
     public void BeforeStep(World world)
     {
         Step++;

@@ -37,12 +37,16 @@ public sealed class ReplaySession : IDisposable
         _watch = new LevelWatch { FileOf = name => ReplayContent.FileOf(content, name) };
     }
 
+    /// <summary>The replay being played.</summary>
     public Replay Replay { get; }
 
+    /// <summary>The world the session runs in, started from the replay's stored state and seed.</summary>
     public World World { get; }
 
+    /// <summary>The simulation that steps the world, with the replay's input first among its inputs.</summary>
     public Simulation Simulation { get; }
 
+    /// <summary>The input source that plays the replay's events.</summary>
     public ReplayPlayer Player { get; }
 
     /// <summary>
@@ -187,6 +191,7 @@ public sealed class ReplaySession : IDisposable
         try { Directory.Delete(copy, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
+    /// <summary>Disposes the world and deletes the session's copy of the content, if it made one.</summary>
     public void Dispose()
     {
         World.Dispose();

@@ -17,7 +17,11 @@ public class UIPanelBehaviour : Component
     /// <summary>A copy of the current world's registry.</summary>
     public static HashSet<UIPanelBehaviour> UIPanels => [.. s_registries.Current.Panels];
 
+    /// <summary>
+    /// Adds the panel to its world's registry (<see cref="UIPanels"/>); adding it twice keeps one entry.
+    /// </summary>
     public void Register() => s_registries.OfOrCurrent(World).Panels.Add(this);
 
+    /// <summary>Takes the panel out of its world's registry.</summary>
     protected override void OnDestroyed() => s_registries.OfOrCurrent(World).Panels.Remove(this);
 }
