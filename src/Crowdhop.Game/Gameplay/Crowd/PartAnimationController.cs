@@ -28,7 +28,7 @@ public sealed class PartAnimationController : Component
     /// <summary>Plays the fight stance, while a fight is on.</summary>
     public void Fight() => Send(_fightHash);
 
-    /// <summary>Plays an attack, when a member strikes an enemy.</summary>
+    /// <summary>Plays an attack, as a member leaps at an enemy in the final fight.</summary>
     public void Attack() => Send(_attackHash);
 
     /// <summary>Plays the win, when the crowd has won the level.</summary>

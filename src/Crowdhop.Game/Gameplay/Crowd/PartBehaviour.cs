@@ -18,9 +18,9 @@ public sealed partial class PartBehaviour : Component, ICollisionEnterHandler
 {
     private const float VectorEpsilon = 1e-10f;
 
-    /// <summary>The state before activation, as set by the factory; written through <see cref="State"/> afterwards.</summary>
+    /// <summary>The state before activation, as set by the character factory; written through <see cref="State"/> afterwards.</summary>
     public PartState _state;
-    /// <summary>The character's body; null when it has none, as in tests of the walk alone.</summary>
+    /// <summary>The character's body, made kinematic on death; null for none.</summary>
     public RigidBody? _rigidbody;
     /// <summary>The character's collider, given the member radius on joining and turned off on death; null when it has none.</summary>
     public CapsuleCollider? _collider;

@@ -104,7 +104,7 @@ public sealed class PartsManager : Component
         if (_hadMembers && _parts.Count == 0 && Owner.ActiveInHierarchy) StartSequence(LevelBehaviour.LoseLevel(_settings.LoseLevelDelay));
     }
 
-    /// <summary>Sends the crowd on to the next platform, or keeps the tap while on the way; the first tap of a level only starts it.</summary>
+    /// <summary>Sends the crowd on to the next platform, or keeps the tap while on the way; the crowd's first tap, the one that starts the level, does nothing more.</summary>
     public void OnTap(Vector2 position)
     {
         if (_isFirstTap)

@@ -51,7 +51,7 @@ public sealed class GateBehaviour : Component
     /// <summary>Whether the crowd walked through this gate.</summary>
     public bool WasPassed { get; private set; }
 
-    /// <summary>Makes the crowd pass when a member steps under the open gate while the crowd hops on.</summary>
+    /// <summary>Makes the crowd pass when a member steps under the open gate while the crowd hops between platforms.</summary>
     protected override void OnPhysicsStep()
     {
         if (IsClosed || _crowd is null || _crowd.PlayerState != PlayerState.MoveToNextPlatform) return;
