@@ -55,6 +55,7 @@ public sealed class SweepPolicy : ITapPolicy
     /// <summary>What the last look-ahead expected the best tap to bring.</summary>
     public float PlannedValue { get; private set; }
 
+    /// <inheritdoc/>
     public bool ShouldTap(GameView view)
     {
         var current = view.Current;

@@ -34,10 +34,13 @@ public sealed class AutoplayBot(ITapPolicy policy) : IStepInput
 
     private double _readySince = double.NaN;
 
+    /// <summary>The taps sent to the crowd so far.</summary>
     public int Taps { get; private set; }
 
+    /// <inheritdoc/>
     public void BeforeStep(World world) => Tick(world);
 
+    /// <summary>Acts on <paramref name="world"/> for one step: holds or releases the pointer, starts a level, or taps when the policy says so.</summary>
     public void Tick(World world)
     {
         var input = InputState.Of(world);
