@@ -61,8 +61,11 @@ public static class Program
         var probe = new FrameProbe(warmup, frames) { Screenshot = screenshot };
         // Each frame simulates 1/60 s of game time unless told otherwise: the work of a frame at 60 frames per second,
         // whatever the frame itself takes. With real frame times a slow frame would simulate more physics steps.
-        var options = new HostOptions { Title = "Crowdhop game bench", MaxFrames = 100_000, FixedFrameSeconds = fixedFrame > 0 ? fixedFrame : null,
-            OverlapStepWithDrawing = Environment.GetEnvironmentVariable("BENCH_SEQUENTIAL") is null };
+        var options = new HostOptions
+        {
+            Title = "Crowdhop game bench", MaxFrames = 100_000, FixedFrameSeconds = fixedFrame > 0 ? fixedFrame : null,
+            OverlapStepWithDrawing = Environment.GetEnvironmentVariable("BENCH_SEQUENTIAL") is null
+        };
         options.Hooks.Add(probe);
         using var ui = Environment.GetEnvironmentVariable("BENCH_NO_UI") is null ? RaylibUI.Install(options, world, Path.Combine(root, RaylibUI.DefaultFontPath)) : null;
         var host = new RaylibHost(options);
@@ -109,7 +112,7 @@ public static class Program
                 return;
             }
             if (_counted <= warmup) return;
-            if (_counted == warmup + frames / 2 && Screenshot is not null) 
+            if (_counted == warmup + frames / 2 && Screenshot is not null)
             {
                 var image = Raylib_cs.Raylib.LoadImageFromScreen();
                 Raylib_cs.Raylib.ExportImage(image, Screenshot);

@@ -4,7 +4,6 @@ using Crowdhop.Engine.Diagnostics;
 using Crowdhop.Engine.Raylib.Drawing;
 using Crowdhop.Engine.Rendering;
 using Crowdhop.Engine.Stepping;
-using Crowdhop.Engine.Storage;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 

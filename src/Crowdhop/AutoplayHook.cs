@@ -1,6 +1,7 @@
 using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Stepping;
 using Crowdhop.Game.Playthrough.Bot;
+using Crowdhop.Game.Gameplay.TapTiming;
 
 namespace Crowdhop;
 

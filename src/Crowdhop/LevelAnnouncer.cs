@@ -3,6 +3,7 @@ using Crowdhop.Engine.Diagnostics;
 using Crowdhop.Engine.Raylib;
 using Crowdhop.Game.Core.Levels;
 using Crowdhop.Game.Playthrough.Bot;
+using Crowdhop.Game.Gameplay.TapTiming;
 
 namespace Crowdhop;
 

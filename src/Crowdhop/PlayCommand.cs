@@ -83,6 +83,7 @@ internal static class PlayCommand
         ReplaySession? replaySession = null;
         ReplayKeeper? keeper = null;
         ReplayRecorder? recorder = null;
+        Watch.LiveWatch? watch = null;
         if (options.ReplayFile is { } replayFile)
         {
             replaySession = ReplayCommand.TryOpen(replayFile, contentRoot, options.ReplayForce);
@@ -131,13 +132,17 @@ internal static class PlayCommand
             });
             recorder = new ReplayRecorder(content, store, world.Time.FixedDeltaSeconds);
             keeper = new ReplayKeeper(recorder, dataDir);
+            if (options.Watch) watch = Watch.LiveWatch.Start(host, content, contentRoot, recorder);
         }
+        if (options.Watch && watch is null) Log.Warning("--watch applies to a game played from the content folder; a replay or an example is not watched.");
 
         host.StepInputs.Add(new Crowdhop.Game.UI.Widgets.PauseKeys());
         host.Hooks.Add(new RaylibAudioHook(sound));
         host.Hooks.Add(soundSettings);
         host.Hooks.Add(new LevelAnnouncer { ScreenshotMoments = options.ScreenshotDir is not null && options.ScreenshotFrames.Count == 0 });
         using var ui = RaylibUI.Install(host, world, Path.Combine(contentRoot, RaylibUI.DefaultFontPath));
+        using var watching = watch;
+        watch?.DrawOnTop(host);
         // A step input runs after the step has taken the real input, so the bot's presses are what the step sees.
         if (options.Autoplay && options.Example is null && replaySession is null) host.StepInputs.Add(new AutoplayHook());
         if (recorder is not null && keeper is not null)

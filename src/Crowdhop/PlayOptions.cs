@@ -14,6 +14,9 @@ internal sealed record PlayOptions
     public string? Example { get; init; }
     public string? ContentDir { get; init; }
 
+    /// <summary>Watches the content folder and puts each valid change into the running game.</summary>
+    public bool Watch { get; init; }
+
     /// <summary>For tools and tests: stop after this many frames.</summary>
     public int? Frames { get; init; }
 

@@ -41,6 +41,7 @@ public static class Program
         var noMetrics = new Option<bool>("--no-metrics") { Description = "Do not write the local metrics file." };
         var autoplay = new Option<bool>("--autoplay") { Description = "The bot plays in the window." };
         var example = OptionValues.OneOf("--example", "Play a framework example: cube or planes.", [.. Crowdhop.Game.Examples.ExampleScenes.Names]);
+        var watch = new Option<bool>("--watch") { Description = "Watch the content folder: a saved level, skin or settings file is used at once, or its faults are shown." };
         var content = OptionValues.Folder("--content", "The content folder (default: the one beside the program).", hidden: true);
         var frames = OptionValues.WholeNumber("--frames", "Close after N frames.", minimum: 1, hidden: true);
         var shots = OptionValues.FrameList("--screenshots", "Frames to save screenshots at, comma separated.", hidden: true);
@@ -49,7 +50,7 @@ public static class Program
 
         var root = new RootCommand("Crowdhop: lead a crowd from platform to platform, one tap at a time.")
         {
-            level, reset, dataDir, window, fullscreen, mute, noMetrics, autoplay, example, content, frames, shots, shotDir, fixedFrame,
+            level, reset, dataDir, window, fullscreen, mute, noMetrics, autoplay, example, watch, content, frames, shots, shotDir, fixedFrame,
         };
         root.SetAction(r => PlayCommand.Run(new PlayOptions
         {
@@ -63,6 +64,7 @@ public static class Program
             Autoplay = r.GetValue(autoplay),
             Example = r.GetValue(example),
             ContentDir = r.GetValue(content),
+            Watch = r.GetValue(watch),
             Frames = r.GetValue(frames),
             ScreenshotFrames = r.GetValue(shots) ?? [],
             ScreenshotDir = r.GetValue(shotDir),

@@ -1,3 +1,3 @@
-// Several of these tests run the game itself in the test process (the program's commands, the bot headless beside
-// a window's run), and the game reaches its services through the current world: two at once would share them.
+// These tests open real windows and run the program itself in the test process (its commands, the bot headless
+// beside a window's run): the display, the window library and the process's console are one for the whole process.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -4,6 +4,7 @@ using Crowdhop.Engine.Storage;
 using Crowdhop.Game.Content;
 using Crowdhop.Game.Core.Levels;
 using Crowdhop.Game.Playthrough.Bot;
+using Crowdhop.Game.Gameplay.TapTiming;
 
 namespace Crowdhop.PlayKillTarget;
 

@@ -6,6 +6,7 @@ public sealed partial class World
     {
         var owner = component.Owner;
         if (!owner.ActiveInHierarchy) return;
+        using var current = MakeCurrent();
         EnsureCreated(component);
         if (owner.ActiveInHierarchy) Activate(component);
     }
@@ -13,6 +14,7 @@ public sealed partial class World
     internal void RefreshComponent(Component component)
     {
         if (!component.Owner.ActiveInHierarchy || (component.Flags & ComponentFlags.Created) == 0) return;
+        using var current = MakeCurrent();
         if (component.Enabled) Activate(component);
         else Deactivate(component);
     }
@@ -25,6 +27,7 @@ public sealed partial class World
     /// </summary>
     internal void RefreshActivation(SceneObject obj)
     {
+        using var current = MakeCurrent();
         var changed = new List<SceneObject>();
         Settle(obj, changed);
         foreach (var o in changed)
@@ -181,6 +184,7 @@ public sealed partial class World
     internal void DestroyNow(SceneObject obj)
     {
         if (obj.IsDestroyed) return;
+        using var current = MakeCurrent();
         var subtree = new List<SceneObject>();
         Collect(obj, subtree);
         foreach (var o in subtree)

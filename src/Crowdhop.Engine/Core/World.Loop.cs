@@ -18,6 +18,7 @@ public sealed partial class World
     public void Step(float realDeltaSeconds)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        using var current = MakeCurrent();
         if (float.IsNaN(realDeltaSeconds) || realDeltaSeconds < 0f) realDeltaSeconds = 0f;
         var time = Time;
         float counted = MathF.Min(realDeltaSeconds, time.MaximumDeltaSeconds);

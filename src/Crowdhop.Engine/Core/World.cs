@@ -27,6 +27,8 @@ public sealed partial class World : IDisposable
     private static readonly Action<Component> LateUpdateStep = static c => c.InvokeLateUpdate();
     private static readonly Action<Component> PhysicsStep = static c => c.InvokePhysicsStep();
 
+    static World() => Mathematics.RandomGenerator.OfCurrentWorld = static () => Current?.Random;
+
     /// <summary>Creates a world and makes it <see cref="Current"/>.</summary>
     public World()
     {
@@ -35,14 +37,49 @@ public sealed partial class World : IDisposable
         Current = this;
     }
 
+    // One per thread of control (a thread, or an async flow and the tasks it starts): worlds run side by side on
+    // several threads (tests, tools) and each must see its own services through the static faces that read this.
+    private static readonly AsyncLocal<World?> s_current = new();
+
     /// <summary>
-    /// The world most recently created and not yet disposed. Game services that are reached statically use it;
-    /// code that holds a component should prefer <see cref="Component.World"/>.
+    /// The world whose code is running on this thread of control (a thread, or an async flow and the tasks it
+    /// starts): while a world steps, and while objects or components in it are activated, deactivated or destroyed,
+    /// it is that world. Otherwise it is the world this thread of control created last and has not disposed since,
+    /// or null. Game services that are reached statically use it; code that holds a component should prefer
+    /// <see cref="Component.World"/>.
     /// </summary>
-    public static World? Current { get; private set; }
+    public static World? Current
+    {
+        get => s_current.Value;
+        private set => s_current.Value = value;
+    }
+
+    /// <summary>Makes this world <see cref="Current"/> until the scope is disposed, then puts back the one before.</summary>
+    internal CurrentScope MakeCurrent()
+    {
+        var previous = s_current.Value;
+        // Writing the value copies the execution context: skip it in the common case (once per step, nested calls).
+        if (ReferenceEquals(previous, this)) return default;
+        s_current.Value = this;
+        return new CurrentScope(previous, true);
+    }
+
+    internal readonly struct CurrentScope(World? previous, bool changed) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (changed) s_current.Value = previous;
+        }
+    }
 
     /// <summary>The world's game and real time, its time scale and its physics step.</summary>
     public GameClock Time { get; } = new();
+
+    /// <summary>
+    /// This world's shared random generator, the one <see cref="Mathematics.RandomGenerator.Shared"/> gives while the
+    /// world is current. It starts seeded with 0.
+    /// </summary>
+    public Mathematics.RandomGenerator Random { get; } = new(0);
 
     /// <summary>The world's scenes: loading, unloading and the active scene.</summary>
     public SceneManager Scenes { get; }
@@ -208,15 +245,18 @@ public sealed partial class World : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        // The components' last steps (leaving the world's events, the services going) must reach this world.
+        var previous = Current;
+        Current = this;
         foreach (var scene in Scenes.AllScenes.ToArray())
             foreach (var root in scene.Roots.ToArray())
                 DestroyNow(root);
         ProcessDestroyQueue();
         Sequences.Clear();
-        // The physics goes with its world (and lets the library's shared numbering start afresh for the next one).
+        // The physics goes with its world.
         foreach (var simulation in _simulations.ToArray())
             if (simulation is IDisposable disposable) disposable.Dispose();
-        if (ReferenceEquals(Current, this)) Current = null;
+        Current = ReferenceEquals(previous, this) ? null : previous;
     }
 
     /// <summary>Real seconds between two summaries of one component's repeated failures.</summary>

@@ -16,12 +16,19 @@ public sealed class RandomGenerator
     /// <summary>Creates a generator seeded with <see cref="InitState"/>.</summary>
     public RandomGenerator(int seed) => InitState(seed);
 
+    private static readonly RandomGenerator Detached = new(0);
+
+    // Set by the world (which stands above this folder): the generator of the current world, if there is one.
+    internal static Func<RandomGenerator?>? OfCurrentWorld;
+
     /// <summary>
-    /// The generator shared by the whole process; it starts seeded with 0 and the game reseeds it with 42.
-    /// It is single-threaded by design: draw from it only on the main thread. Code that needs draws it can
-    /// reproduce, independent of everything else, keeps its own generator and state.
+    /// The shared generator of the current world (<c>World.Random</c> of <c>World.Current</c>), so two worlds in one
+    /// process draw from sequences of their own; outside any world, one generator for all code that runs with none.
+    /// Each starts seeded with 0 and the game reseeds it with 42. Like its world it is single-threaded: draw from it
+    /// only on the thread that steps the world. Code that needs draws it can reproduce, independent of everything
+    /// else, keeps its own generator and state.
     /// </summary>
-    public static RandomGenerator Shared { get; } = new(0);
+    public static RandomGenerator Shared => OfCurrentWorld?.Invoke() ?? Detached;
 
     /// <summary>The current state. Setting it resumes the sequence from where it was read.</summary>
     /// <exception cref="ArgumentException">On set, when all four words are zero.</exception>

@@ -23,7 +23,7 @@ internal sealed class BodyLink
         Physics = physics;
         Owner = owner;
         Component = component;
-        Body = physics.Native.CreateRigidBody();
+        Body = physics.Ids.Take(physics.Native.CreateRigidBody);
         Body.Tag = this;
         Body.BeginCollide += physics.BeginCollideHandler;
         if (component is not null) component.ApplyTo(Body);

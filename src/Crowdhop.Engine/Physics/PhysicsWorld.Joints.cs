@@ -22,7 +22,7 @@ public sealed partial class PhysicsWorld
         FlushPending();
         linkA.TakeTransform();
         linkB.TakeTransform();
-        var constraint = Native.CreateConstraint<BallSocket>(linkA.Body, linkB.Body);
+        var constraint = Ids.Take(() => Native.CreateConstraint<BallSocket>(linkA.Body, linkB.Body));
         constraint.Initialize(worldAnchor.ToJ());
         var joint = new PhysicsJoint(this, linkA, linkB, constraint);
         (linkA.Joints ??= []).Add(joint);

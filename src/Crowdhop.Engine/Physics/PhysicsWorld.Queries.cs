@@ -7,14 +7,14 @@ namespace Crowdhop.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly DynamicTree.RayCastFilterPre _rayPre;
-    private int _rayMask;
-    private QueryTriggers _rayTriggers;
 
     /// <summary>
     /// Casts a ray from <paramref name="origin"/> along <paramref name="direction"/> for at most
     /// <paramref name="maxDistance"/> and reports the nearest collider on a layer in <paramref name="layerMask"/>.
     /// By default every layer but <see cref="Layers.IgnoreRays"/> is hit and triggers are not. <paramref name="ignore"/>
-    /// is never hit: a caster that knows the ray starts inside its own collider saves the second search.
+    /// is never hit: a caster that knows the ray starts inside its own collider saves the second search. Of colliders
+    /// hit at the same distance (two blocks side by side, say, whose tops a ray between them meets at once), the one
+    /// made first is reported.
     /// </summary>
     /// <returns>Whether something was hit; <paramref name="hit"/> is default otherwise.</returns>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
@@ -25,34 +25,24 @@ public sealed partial class PhysicsWorld
         if (length < 1e-12f || !(maxDistance > 0f) || float.IsNaN(length)) return false;
         FlushPending();
         var unit = direction / length;
-        _rayMask = layerMask;
-        _rayTriggers = triggers;
-        _rayIgnored = ignore;
-        _rayExcluded.Clear();
+        _ray = new RayQuery(origin.ToJ(), unit.ToJ(), maxDistance, layerMask, triggers, ignore);
         try
         {
-            // A ray that starts inside or on a collider does not hit that collider (a character's own body, say):
-            // such a hit is set aside and the ray cast again.
-            for (int attempt = 0; attempt < MaxRayRetries; attempt++)
-            {
-                bool found = float.IsPositiveInfinity(maxDistance)
-                    ? Native.DynamicTree.RayCast(origin.ToJ(), unit.ToJ(), _rayPre, null, out var proxy, out var normal, out float lambda)
-                    : Native.DynamicTree.RayCast(origin.ToJ(), unit.ToJ(), maxDistance, _rayPre, null, out proxy, out normal, out lambda);
-                if (!found || proxy is not ILinkedShape linked) return false;
-                if (lambda <= StartInsideDistance && StartsInside(proxy, origin - unit * StartInsideDistance * 10f))
-                {
-                    _rayExcluded.Add(proxy);
-                    continue;
-                }
-                hit = new RaycastHit(linked.Collider, origin + unit * lambda, normal.ToNumerics(), lambda);
-                return true;
-            }
-            return false;
+            // The library's search keeps the first of equally near hits in the order of its tree, and the tree's shape
+            // follows the order in which bodies moved and woke, which follows a pair set hashed anew in every process:
+            // the same scene would then see a different block under a member's feet from one run to the next. So each
+            // leaf the ray reaches is tested here, the nearest kept with ties broken by the shapes' numbers, and the
+            // library is told to keep none.
+            _ = float.IsPositiveInfinity(maxDistance)
+                ? Native.DynamicTree.RayCast(_ray.Origin, _ray.Direction, _rayPre, null, out _, out _, out _)
+                : Native.DynamicTree.RayCast(_ray.Origin, _ray.Direction, maxDistance, _rayPre, null, out _, out _, out _);
+            if (_ray.Nearest is not ILinkedShape linked) return false;
+            hit = new RaycastHit(linked.Collider, origin + unit * _ray.Lambda, _ray.Normal.ToNumerics(), _ray.Lambda);
+            return true;
         }
         finally
         {
-            _rayExcluded.Clear();
-            _rayIgnored = null;
+            _ray = default;
         }
     }
 
@@ -66,24 +56,51 @@ public sealed partial class PhysicsWorld
         return Jitter2.Collision.NarrowPhase.PointTest(shape, orientation, position, p);
     }
 
-    private const int MaxRayRetries = 8;
     private const float StartInsideDistance = 1e-4f;
-    private readonly List<IDynamicTreeProxy> _rayExcluded = new(MaxRayRetries);
-    private Collider? _rayIgnored;
+
+    /// <summary>The ray being cast and the nearest hit found so far.</summary>
+    private struct RayQuery(Jitter2.LinearMath.JVector origin, Jitter2.LinearMath.JVector direction, float maxDistance, int mask, QueryTriggers triggers, Collider? ignored)
+    {
+        public readonly Jitter2.LinearMath.JVector Origin = origin;
+        public readonly Jitter2.LinearMath.JVector Direction = direction;
+        public readonly float MaxDistance = maxDistance;
+        public readonly int Mask = mask;
+        public readonly QueryTriggers Triggers = triggers;
+        public readonly Collider? Ignored = ignored;
+        public IDynamicTreeProxy? Nearest;
+        public ulong NearestId;
+        public Jitter2.LinearMath.JVector Normal;
+        public float Lambda = float.PositiveInfinity;
+    }
+
+    private RayQuery _ray;
 
     /// <summary>Whether a ray hits anything; see <see cref="Raycast(Vector3, Vector3, out RaycastHit, float, int, QueryTriggers, Collider)"/>.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = Layers.DefaultRayMask, QueryTriggers triggers = QueryTriggers.Ignore, Collider? ignore = null) =>
         Raycast(origin, direction, out _, maxDistance, layerMask, triggers, ignore);
 
+    /// <summary>Tests one leaf the ray reaches and keeps it when it is the nearest hit yet; never lets the library keep it.</summary>
     private bool RayPreFilter(IDynamicTreeProxy proxy)
     {
-        if (proxy is not ILinkedShape linked) return false;
-        for (int i = 0; i < _rayExcluded.Count; i++)
-            if (ReferenceEquals(_rayExcluded[i], proxy)) return false;
+        if (proxy is not ILinkedShape linked || proxy is not Jitter2.Collision.Shapes.RigidBodyShape shape) return false;
         var c = linked.Collider;
-        if (ReferenceEquals(c, _rayIgnored)) return false;
-        if ((_rayMask & (1 << c.Owner.Layer)) == 0) return false;
-        return _rayTriggers == QueryTriggers.Collide || !c.IsTrigger;
+        if (ReferenceEquals(c, _ray.Ignored)) return false;
+        if ((_ray.Mask & (1 << c.Owner.Layer)) == 0) return false;
+        if (_ray.Triggers != QueryTriggers.Collide && c.IsTrigger) return false;
+        if (!shape.RayCast(_ray.Origin, _ray.Direction, out var normal, out float lambda)) return false;
+        if (!(lambda < _ray.MaxDistance) || lambda > _ray.Lambda) return false;
+        if (lambda == _ray.Lambda && shape.ShapeId > _ray.NearestId) return false;
+        // A ray that starts inside or on a collider does not hit that collider (a character's own body, say).
+        if (lambda <= StartInsideDistance)
+        {
+            var start = _ray.Origin.ToNumerics() - _ray.Direction.ToNumerics() * (StartInsideDistance * 10f);
+            if (StartsInside(proxy, start)) return false;
+        }
+        _ray.Nearest = proxy;
+        _ray.NearestId = shape.ShapeId;
+        _ray.Normal = normal;
+        _ray.Lambda = lambda;
+        return false;
     }
 }

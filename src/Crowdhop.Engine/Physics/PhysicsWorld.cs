@@ -30,22 +30,17 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     private readonly Func<Jitter2.Collision.IDynamicTreeProxy, Jitter2.Collision.IDynamicTreeProxy, bool> _pairFilter;
     private int _filteredMatrixVersion;
 
-    private static readonly Lock LiveGate = new();
-    private static int _live;
+    // The library's numbers of this world's bodies and shapes, in a sequence of its own.
+    internal readonly LibraryIds.Numbering Ids = new();
 
     private PhysicsWorld(World world)
     {
         World = world;
-        lock (LiveGate)
-        {
-            if (_live == 0) LibraryIds.Restart();
-            _live++;
-        }
         // The library's regular solver takes contacts in the order its pair set holds them, and that set is hashed
         // with a seed the runtime draws anew in every process: the same scene and input would then play out a little
         // differently in every run of the program (enough to decide a level). Its deterministic solver orders them by
         // stable numbers instead.
-        Native = new JWorld { SolveMode = Jitter2.SolveMode.Deterministic };
+        Native = Ids.Take(static () => new JWorld { SolveMode = Jitter2.SolveMode.Deterministic });
         _filter = new ContactFilter(this);
         Native.BroadPhaseFilter = _filter;
         Native.NarrowPhaseFilter = _filter;
@@ -361,9 +356,9 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         }
         var scale = collider.Transform.LossyScale;
         link.ShapeRotationOffset(collider, out var translation, out var rotation, out bool offset);
-        RigidBodyShape shape = offset
+        RigidBodyShape shape = Ids.Take(() => offset
             ? new LinkedTransformedShape(collider, collider.CreateShape(scale, linked: false), translation, rotation)
-            : collider.CreateShape(scale, linked: true);
+            : collider.CreateShape(scale, linked: true));
         link.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         collider.Shape = shape;
         collider.Link = link;
@@ -455,6 +450,5 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         World.RemoveSimulation(this);
         Worlds.Remove(World);
         Native.Dispose();
-        lock (LiveGate) _live--;
     }
 }

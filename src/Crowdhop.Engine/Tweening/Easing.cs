@@ -20,11 +20,11 @@ public static class Easing
             case Ease.OutSine: return MathF.Sin(t * MathF.PI / 2f);
             case Ease.InOutSine: return 0.5f * (1f - MathF.Cos(t * MathF.PI));
             case Ease.OutBack:
-                {
-                    const float c1 = 1.70158f, c3 = c1 + 1f;
-                    float u = t - 1f;
-                    return 1f + c3 * u * u * u + c1 * u * u;
-                }
+            {
+                const float c1 = 1.70158f, c3 = c1 + 1f;
+                float u = t - 1f;
+                return 1f + c3 * u * u * u + c1 * u * u;
+            }
             default: return t;
         }
     }

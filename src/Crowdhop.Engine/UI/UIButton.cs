@@ -17,8 +17,22 @@ public sealed class UIButton : Component, IPointerDownHandler, IPointerUpHandler
     /// <summary>Called on each click.</summary>
     public UIEvent OnClick { get; } = new();
 
-    /// <summary>Raised for a click of any button, before its own listeners: one place for the feedback all buttons share.</summary>
-    public static event Action<UIButton>? Clicked;
+    private sealed class Handlers
+    {
+        public Action<UIButton>? Clicked;
+    }
+
+    private static readonly WorldLocal<Handlers> s_handlers = new();
+
+    /// <summary>
+    /// Raised for a click of any button, before its own listeners: one place for the feedback all buttons share.
+    /// Handlers hear the buttons of the world that is current when they are added.
+    /// </summary>
+    public static event Action<UIButton>? Clicked
+    {
+        add => s_handlers.Current.Clicked += value;
+        remove => s_handlers.Current.Clicked -= value;
+    }
 
     /// <summary>Whether the button responds. Default true.</summary>
     public bool Interactable
@@ -58,7 +72,7 @@ public sealed class UIButton : Component, IPointerDownHandler, IPointerUpHandler
     public void Click()
     {
         if (!IsActiveAndEnabled || !IsInteractableInHierarchy) return;
-        Clicked?.Invoke(this);
+        s_handlers.OfOrCurrent(World).Clicked?.Invoke(this);
         OnClick.Invoke();
     }
 

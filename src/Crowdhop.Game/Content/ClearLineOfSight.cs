@@ -20,6 +20,7 @@ public sealed class ClearLineOfSight : Component
     /// <summary>Height over a member's feet that the camera must see. Default 0.9, about the middle of the body.</summary>
     public float MemberHeight = 0.9f;
 
+    /// <summary>Starts clearing the view after every late update of its world.</summary>
     protected override void OnActivated()
     {
         // After the camera brain, which moves this object after every late update.
@@ -27,6 +28,7 @@ public sealed class ClearLineOfSight : Component
         if (_subscribed is not null) _subscribed.AfterLateUpdate += Clear;
     }
 
+    /// <summary>Stops clearing the view.</summary>
     protected override void OnDeactivated()
     {
         if (_subscribed is not null) _subscribed.AfterLateUpdate -= Clear;

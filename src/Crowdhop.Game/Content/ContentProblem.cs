@@ -6,5 +6,6 @@ namespace Crowdhop.Game.Content;
 /// </summary>
 public sealed record ContentProblem(string File, int Line, int Column, string Path, string Message)
 {
+    /// <summary>The fault as "file:line:column: path: message", the form editors jump to.</summary>
     public override string ToString() => $"{File}:{Line}:{Column}: {Path}: {Message}";
 }

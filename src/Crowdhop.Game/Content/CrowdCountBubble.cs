@@ -29,7 +29,11 @@ public sealed class CrowdCountBubble : Component, IPlacedForDrawing
     /// <summary>Canvas units kept free between the bubble and the window's edges.</summary>
     public const float EdgeMargin = 12f;
 
+    /// <summary>
+    /// The bubble's rectangle, placed over the crowd every drawn frame; none means the bubble is not placed.
+    /// </summary>
     public UIRect? rect;
+    /// <summary>The label that shows the crowd's size; none shows nothing.</summary>
     public UILabel? label;
 
     private PartsManager? _crowd;
@@ -62,6 +66,7 @@ public sealed class CrowdCountBubble : Component, IPlacedForDrawing
 
     private World? _subscribed;
 
+    /// <summary>Starts placing the bubble for every drawn frame.</summary>
     protected override void OnActivated()
     {
         _subscribed = World;
@@ -74,6 +79,7 @@ public sealed class CrowdCountBubble : Component, IPlacedForDrawing
         Show(false);
     }
 
+    /// <summary>Stops placing the bubble.</summary>
     protected override void OnDeactivated()
     {
         if (_subscribed is not null)
@@ -84,6 +90,10 @@ public sealed class CrowdCountBubble : Component, IPlacedForDrawing
         _subscribed = null;
     }
 
+    /// <summary>
+    /// Places the bubble over the crowd's centre as it is drawn this frame and shows the crowd's size; called by the
+    /// world before each drawing.
+    /// </summary>
     public void PlaceForDrawing()
     {
         if (rect is null || World is not { } world) return;

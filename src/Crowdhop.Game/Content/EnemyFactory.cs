@@ -14,6 +14,11 @@ public static class EnemyFactory
     /// <summary>Enemies stand this much larger than a character, so they read as a threat.</summary>
     public const float Scale = 1.45f;
 
+    /// <summary>
+    /// Builds an enemy on <paramref name="root"/>: a humanoid <see cref="Scale"/> times a character's size, in
+    /// <paramref name="materials"/>' enemy colours, with <paramref name="health"/> hit points and tagged <paramref
+    /// name="enemyTag"/>.
+    /// </summary>
     public static EnemyBehaviour Build(SceneObject root, GameMaterials materials, int health, string enemyTag)
     {
         root.Name = "Enemy";

@@ -12,6 +12,7 @@ namespace Crowdhop.Game.Content;
 /// </summary>
 public static class EnvironmentScene
 {
+    /// <summary>The three environment scenes, "Meadow", "Desert" and "Snow", in that order.</summary>
     public static IEnumerable<SceneDefinition> All()
     {
         yield return new SceneDefinition("Meadow", scene => Build(scene, Kind.Meadow));

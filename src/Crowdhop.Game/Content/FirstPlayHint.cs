@@ -3,7 +3,7 @@ using Crowdhop.Engine.Core;
 using Crowdhop.Engine.UI;
 using Crowdhop.Game.Core.Levels;
 using Crowdhop.Game.Effects;
-using Crowdhop.Game.Playthrough.Bot;
+using Crowdhop.Game.Gameplay.TapTiming;
 using Crowdhop.Game.Gameplay.Crowd;
 using Crowdhop.Game.Gameplay.Settings;
 using Crowdhop.Game.UI.Widgets;
@@ -28,8 +28,11 @@ public sealed class FirstPlayHint : Component
     /// <summary>How far under the crowd's point on the screen the hand sits, in canvas units.</summary>
     public const float BelowCrowd = 260f;
 
+    /// <summary>The hint's group, shown while a tap would land well and hidden otherwise; none shows nothing.</summary>
     public UIGroup? group;
+    /// <summary>The hand that taps, placed <see cref="BelowCrowd"/> canvas units under the crowd.</summary>
     public UIRect? hand;
+    /// <summary>The ring that spreads and fades from the fingertip as the hand taps.</summary>
     public UIRect? ring;
 
     private SweepPolicy _timing = new();
@@ -43,6 +46,7 @@ public sealed class FirstPlayHint : Component
     /// <summary>Hops made on the hint's level since it started.</summary>
     public int HopsMade => _hops;
 
+    /// <summary>Starts counting the hops of the hint level.</summary>
     protected override void OnActivated()
     {
         _levels = LevelManager.Instance;
@@ -51,6 +55,7 @@ public sealed class FirstPlayHint : Component
         Show(false);
     }
 
+    /// <summary>Stops counting hops.</summary>
     protected override void OnDeactivated()
     {
         if (_levels is not null) _levels.OnLevelStart -= OnLevelStart;
@@ -72,6 +77,10 @@ public sealed class FirstPlayHint : Component
     private bool IsHintLevelInPlay() =>
         _levels is { Level: HintLevel, LevelState: LevelManager.LevelStateType.Playing };
 
+    /// <summary>
+    /// Shows the hint while the hint level is in play, fewer than <see cref="Hops"/> hops are made, and a tap now would
+    /// land well.
+    /// </summary>
     protected override void OnUpdate()
     {
         bool show = false;

@@ -16,6 +16,7 @@ public sealed class FrameInHudFreeArea : Component
     private GroupComposer? _composer;
     private LevelBehaviour? _level;
 
+    /// <summary>Finds the group framing on the object and the level above it.</summary>
     protected override void OnActivated()
     {
         _composer = GetComponent<GroupComposer>();
@@ -23,6 +24,7 @@ public sealed class FrameInHudFreeArea : Component
     }
 
     // Late, so the HUD has been laid out for this frame; the camera brain takes the framing after every late update.
+    /// <summary>Sets the framing's screen area to the part the HUD leaves free this frame.</summary>
     protected override void OnLateUpdate()
     {
         if (_composer is null || World is not { } world || HudFreeArea.In(world) is not { } hud || !hud.TryGetArea(out var min, out var max)) return;

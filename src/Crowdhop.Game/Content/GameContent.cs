@@ -27,19 +27,25 @@ public sealed class GameContent
     /// <summary>The content folder.</summary>
     public string Root { get; }
 
+    /// <summary>The gameplay settings read from content/settings/gameplay.json.</summary>
     public GameSettings Settings { get; }
 
+    /// <summary>The designed levels, in file name order, with the special levels.</summary>
     public LevelCatalog Levels { get; }
 
+    /// <summary>The tag registry and the skins read from content/skins.</summary>
     public SkinContent Skins { get; }
 
+    /// <summary>The shared materials of the game's objects, which skins recolour; made fresh for each load.</summary>
     public GameMaterials Materials { get; } = new();
 
     /// <summary>One template per designed level, in order.</summary>
     public List<Template> LevelTemplates { get; } = [];
 
+    /// <summary>One template per special level, with its data; empty when there are none.</summary>
     public List<(Template Template, LevelData Data)> SpecialTemplates { get; } = [];
 
+    /// <summary>The path of the font the HUD uses, under the content folder's "fonts".</summary>
     public string FontPath => Path.Combine(Root, "fonts", "Quicksand-Bold.ttf");
 
     /// <summary>Loads and validates the content under <paramref name="root"/>.</summary>
@@ -81,5 +87,17 @@ public sealed class GameContent
             if (Directory.Exists(Path.Combine(candidate, "levels"))) return candidate;
         }
         return null;
+    }
+
+    /// <summary>
+    /// The level file of the level template named <paramref name="templateName"/> ("Level NAME" or NAME), relative to
+    /// <see cref="Root"/> with '/' between folders; empty when no level has that name.
+    /// </summary>
+    public string LevelFileOf(string templateName)
+    {
+        foreach (var level in Levels.All)
+            if (templateName == "Level " + level.Name || templateName == level.Name)
+                return Path.GetRelativePath(Root, level.File).Replace(Path.DirectorySeparatorChar, '/');
+        return "";
     }
 }

@@ -6,12 +6,19 @@ namespace Crowdhop.Game.Content;
 /// <summary>The game's named layers and which of them collide.</summary>
 public static class GameLayers
 {
+    /// <summary>The crowd's live members.</summary>
     public const int ActivePart = 8;
+    /// <summary>The ragdolls of the dead; they meet only the ground and the debris.</summary>
     public const int DisablePart = 9;
+    /// <summary>The road's ground blocks.</summary>
     public const int Ground = 10;
+    /// <summary>Enemies.</summary>
     public const int Enemy = 11;
+    /// <summary>Obstacles.</summary>
     public const int Obstacle = 12;
+    /// <summary>Broken pieces of obstacles; they meet only the ground and the dead.</summary>
     public const int Debris = 13;
+    /// <summary>The road's trigger volumes.</summary>
     public const int Trigger = 14;
 
     private static readonly (int Layer, string Name)[] Named =

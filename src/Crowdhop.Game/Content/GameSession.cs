@@ -25,9 +25,10 @@ public static class GameSession
     {
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(store);
-        if (seed is { } state) RandomGenerator.Shared.State = state;
-        else RandomGenerator.Shared.InitState(SEED);
         var world = new World { Store = store };
+        // The shared generator is the new world's own.
+        if (seed is { } state) world.Random.State = state;
+        else world.Random.InitState(SEED);
         world.Scenes.AddToBuild(PreloaderScene.Definition());
         world.Scenes.AddToBuild(MainScene.Definition(content, options));
         foreach (var environment in MainScene.EnvironmentScenes()) world.Scenes.Register(environment);

@@ -15,6 +15,7 @@ namespace Crowdhop.Game.Content;
 /// </summary>
 public static class GameSettingsLoader
 {
+    /// <summary>The settings file's name in the settings folder.</summary>
     public const string FILE_NAME = "gameplay.json";
 
     private const float MAX_SECONDS = 60f;

@@ -14,6 +14,7 @@ namespace Crowdhop.Game.Content;
 /// </summary>
 public static class GateFactory
 {
+    /// <summary>Height of the gate's pillars above the ground, in world units.</summary>
     public const float Height = 2.3f;
     private const float PillarWidth = 0.22f;
     private const float BoardHeight = 0.55f;

@@ -16,15 +16,19 @@ public sealed class GateLabel : Component
     private SceneObject? _label;
     private UIRect? _rect;
 
+    /// <summary>The label's text, such as "x2" or "-5"; read when the component is created.</summary>
     public string Text = "";
 
+    /// <summary>The colour of the text's outline. Default black.</summary>
     public Color Outline = Color.Black;
 
     /// <summary>Where over the object's origin the label sits, in world units.</summary>
     public Vector3 Offset = new(0f, 2.1f, 0f);
 
+    /// <summary>The label's font size in canvas units. Default 84; read when the component is created.</summary>
     public float FontSize = 84f;
 
+    /// <summary>Creates the label in the world-label layer; without the layer the gate shows no label.</summary>
     protected override void OnCreated()
     {
         if (WorldLabelsLayer.Instance is not { } layer) return;
@@ -34,21 +38,28 @@ public sealed class GateLabel : Component
         _label.SetActive(false);
     }
 
+    /// <summary>Shows the label with its gate.</summary>
     protected override void OnActivated()
     {
         if (_label is { IsDestroyed: false }) _label.SetActive(true);
     }
 
+    /// <summary>Hides the label with its gate.</summary>
     protected override void OnDeactivated()
     {
         if (_label is { IsDestroyed: false }) _label.SetActive(false);
     }
 
+    /// <summary>Destroys the label with its gate.</summary>
     protected override void OnDestroyed()
     {
         if (_label is { IsDestroyed: false }) _label.Destroy();
     }
 
+    /// <summary>
+    /// Places the label over the gate's arch as the main camera sees it; off the screen when the gate is behind the
+    /// camera.
+    /// </summary>
     protected override void OnLateUpdate()
     {
         if (_rect is null || _label is null || !_label.ActiveSelf) return;

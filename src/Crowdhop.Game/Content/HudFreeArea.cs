@@ -19,6 +19,7 @@ public sealed class HudFreeArea : Component
     /// <summary>The HUD of <paramref name="world"/>'s main scene, while it is active.</summary>
     public static HudFreeArea? In(World world) => _active.TryGetValue(world, out var hud) ? hud : null;
 
+    /// <summary>The HUD's canvas, whose size the area is measured in; none means no area.</summary>
     public Canvas? Canvas;
 
     /// <summary>Elements along the top of the window; the free area ends below the lowest one showing.</summary>
@@ -30,12 +31,14 @@ public sealed class HudFreeArea : Component
     /// <summary>Canvas units kept clear between the free area and the elements around it. Default 24.</summary>
     public float Margin = 24f;
 
+    /// <summary>Becomes the free area of its world.</summary>
     protected override void OnActivated()
     {
         _registeredIn = World;
         if (_registeredIn is not null) _active.AddOrUpdate(_registeredIn, this);
     }
 
+    /// <summary>Stops being the free area of its world.</summary>
     protected override void OnDeactivated()
     {
         if (_registeredIn is not null && _active.TryGetValue(_registeredIn, out var hud) && ReferenceEquals(hud, this)) _active.Remove(_registeredIn);

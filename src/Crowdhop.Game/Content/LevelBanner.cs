@@ -13,13 +13,20 @@ namespace Crowdhop.Game.Content;
 /// </summary>
 public sealed class LevelBanner : Component
 {
+    /// <summary>The title of a special level's banner.</summary>
     public const string BonusTitle = "BONUS";
+    /// <summary>Seconds of game time the banner takes to fade in.</summary>
     public const float FadeInSeconds = 0.25f;
+    /// <summary>Seconds of game time the banner stays fully shown.</summary>
     public const float HoldSeconds = 1.5f;
+    /// <summary>Seconds of game time the banner takes to fade out.</summary>
     public const float FadeOutSeconds = 0.45f;
 
+    /// <summary>The banner's group, faded in and out; none shows nothing.</summary>
     public UIGroup? group;
+    /// <summary>The label of the level's name, or of <see cref="BonusTitle"/> for a special level.</summary>
     public UILabel? title;
+    /// <summary>The label of the level's number, or of a special level's name.</summary>
     public UILabel? subtitle;
 
     private LevelManager? _levels;
@@ -28,6 +35,7 @@ public sealed class LevelBanner : Component
     /// <summary>Whether the banner is up now.</summary>
     public bool IsShowing => _shownFor < FadeInSeconds + HoldSeconds + FadeOutSeconds;
 
+    /// <summary>Hides the banner and shows it at every level start.</summary>
     protected override void OnActivated()
     {
         _levels = LevelManager.Instance;
@@ -35,6 +43,7 @@ public sealed class LevelBanner : Component
         Hide();
     }
 
+    /// <summary>Stops showing the banner at level starts.</summary>
     protected override void OnDeactivated()
     {
         if (_levels is not null) _levels.OnLevelStart -= OnLevelStart;
@@ -62,6 +71,7 @@ public sealed class LevelBanner : Component
         }
     }
 
+    /// <summary>Fades the banner in, holds and fades it out; hides it at once when play stops.</summary>
     protected override void OnUpdate()
     {
         if (group is null || !IsShowing) return;

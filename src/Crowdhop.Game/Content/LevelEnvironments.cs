@@ -11,6 +11,10 @@ public sealed class LevelEnvironments
 {
     private readonly Dictionary<int, string> byTemplate = [];
 
+    /// <summary>
+    /// Maps each level template of <paramref name="content"/>, designed and special, to its environment scene.
+    /// </summary>
+    /// <exception cref="ArgumentNullException"><paramref name="content"/> is null.</exception>
     public LevelEnvironments(GameContent content)
     {
         ArgumentNullException.ThrowIfNull(content);

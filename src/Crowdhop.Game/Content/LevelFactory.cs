@@ -20,8 +20,13 @@ namespace Crowdhop.Game.Content;
 /// </summary>
 public static class LevelFactory
 {
+    /// <summary>The name of the crowd's object in a level.</summary>
     public const string CrowdObjectName = "Crowd";
 
+    /// <summary>
+    /// A template of <paramref name="level"/>, named "Level " and its name, built with <paramref name="materials"/> and
+    /// <paramref name="settings"/> each time it is copied.
+    /// </summary>
     public static Template Create(LevelData level, GameMaterials materials, GameSettings settings) =>
         new($"Level {level.Name}", root => Build(root, level, materials, settings));
 

@@ -12,6 +12,7 @@ namespace Crowdhop.Game.Content;
 /// </summary>
 public sealed class LevelProgressTracker : Component
 {
+    /// <summary>Starts measuring on every platform reached and every crowd state change.</summary>
     protected override void OnActivated()
     {
         RoadTriggerBehaviour.OnRoadPartActivated += OnRoadPartActivated;
@@ -19,6 +20,7 @@ public sealed class LevelProgressTracker : Component
         if (LevelManager.InstanceFor(this) is { } levels) levels.OnLevelWin += OnLevelWin;
     }
 
+    /// <summary>Stops measuring.</summary>
     protected override void OnDeactivated()
     {
         RoadTriggerBehaviour.OnRoadPartActivated -= OnRoadPartActivated;

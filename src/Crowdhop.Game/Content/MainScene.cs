@@ -9,8 +9,12 @@ namespace Crowdhop.Game.Content;
 /// </summary>
 public static partial class MainScene
 {
+    /// <summary>The main scene's name.</summary>
     public const string Name = "Main";
 
+    /// <summary>
+    /// The main scene of <paramref name="content"/>; no <paramref name="options"/> means no outside services.
+    /// </summary>
     public static SceneDefinition Definition(GameContent content, MainSceneOptions? options = null) =>
         new(Name, scene => Build(scene, content, options ?? new MainSceneOptions()));
 

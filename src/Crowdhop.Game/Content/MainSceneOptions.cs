@@ -12,10 +12,13 @@ public sealed class MainSceneOptions
     /// <summary>Where level starts and finishes are reported; none reports nothing.</summary>
     public IMetricsService? Metrics { get; init; }
 
+    /// <summary>The analytics service started with the scene; none starts nothing.</summary>
     public IAnalyticsService? Analytics { get; init; }
 
+    /// <summary>Where vibrations go; none vibrates nothing.</summary>
     public IHapticsBackend? Haptics { get; init; }
 
+    /// <summary>Whether vibrations are silenced for the run (the program's mute). Default false.</summary>
     public bool MuteHaptics { get; init; }
 
     /// <summary>Where sound goes; none plays silently.</summary>

@@ -12,12 +12,14 @@ public sealed class PlatformCameraAligner : Component
     /// <summary>Seconds the turn takes to mostly settle. Default 0.5.</summary>
     public float TurnSeconds = 0.5f;
 
+    /// <summary>Starts turning towards each platform reached.</summary>
     protected override void OnActivated()
     {
         _target = Transform.Rotation;
         RoadTriggerBehaviour.OnRoadPartActivated += OnRoadPartActivated;
     }
 
+    /// <summary>Stops turning towards platforms reached.</summary>
     protected override void OnDeactivated() => RoadTriggerBehaviour.OnRoadPartActivated -= OnRoadPartActivated;
 
     private void OnRoadPartActivated(RoadTriggerBehaviour trigger)
@@ -26,6 +28,7 @@ public sealed class PlatformCameraAligner : Component
         _target = LevelFactory.GameCameraRotation(trigger.GetForwardVector());
     }
 
+    /// <summary>Turns the camera a step towards the platform's direction, easing in game time.</summary>
     protected override void OnUpdate()
     {
         float dt = World!.Time.DeltaSeconds;

@@ -17,13 +17,20 @@ public static class PlatformFactory
 {
     /// <summary>Height of a ground block below the walking surface.</summary>
     public const float BlockHeight = 1.2f;
+    /// <summary>Thickness of a border across the road, in world units.</summary>
     public const float BorderThickness = 0.3f;
+    /// <summary>Height of a border above the walking surface once risen, in world units.</summary>
     public const float BorderHeight = 0.8f;
     /// <summary>A narrow seam between neighbouring blocks, so the tiles read apart.</summary>
     public const float Seam = 0.06f;
     /// <summary>How far a block's collider reaches past its neighbours' edges.</summary>
     public const float SeamOverlap = 0.02f;
 
+    /// <summary>What a platform's build made.</summary>
+    /// <param name="Root">The platform's object.</param>
+    /// <param name="Road">Its road part.</param>
+    /// <param name="Trigger">Its trigger volume at the near edge.</param>
+    /// <param name="Blocks">Its ground blocks, left to right.</param>
     public sealed record Built(SceneObject Root, RoadPartBehaviour Road, RoadTriggerBehaviour Trigger, List<SceneObject> Blocks);
 
     /// <summary>Builds the platform under <paramref name="parent"/>; <paramref name="fill"/> puts things on block i of the platform.</summary>

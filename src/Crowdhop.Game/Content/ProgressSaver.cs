@@ -10,6 +10,7 @@ namespace Crowdhop.Game.Content;
 /// </summary>
 public sealed class ProgressSaver : Component
 {
+    /// <summary>Starts writing the store to disk at every level initialisation, win and loss.</summary>
     protected override void OnActivated()
     {
         if (LevelManager.InstanceFor(this) is not { } levels) return;
@@ -18,6 +19,7 @@ public sealed class ProgressSaver : Component
         levels.OnLevelLose += Save;
     }
 
+    /// <summary>Stops writing the store at level events.</summary>
     protected override void OnDeactivated()
     {
         if (LevelManager.Instance is not { } levels) return;
@@ -26,5 +28,5 @@ public sealed class ProgressSaver : Component
         levels.OnLevelLose -= Save;
     }
 
-    private static void Save() => Platform.Store.Flush();
+    private static void Save() => GameRuntime.Store.Flush();
 }

@@ -45,17 +45,17 @@ public static class PropFactory
         int side = 2;
         var piece = dimensions / side;
         for (int x = 0; x < side; x++)
-        for (int y = 0; y < side; y++)
-        for (int z = 0; z < side; z++)
-        {
-            var p = broken.CreateChild("Piece");
-            p.Layer = GameLayers.Debris;
-            p.Transform.LocalPosition = new Vector3((x + 0.5f) * piece.X - dimensions.X / 2f, (y + 0.5f) * piece.Y, (z + 0.5f) * piece.Z - dimensions.Z / 2f);
-            p.Transform.LocalEulerAngles = new Vector3(x * 7f, y * 11f, z * 5f);
-            p.AddComponent(new RigidBody { IsKinematic = true });
-            p.AddComponent(new BoxCollider { Size = piece * 0.9f });
-            AddShape(p, PrimitiveMeshes.Cube, piece * 0.9f, Vector3.Zero, (x + y + z) % 2 == 0 ? materials.Obstacle : materials.ObstacleStripe);
-        }
+            for (int y = 0; y < side; y++)
+                for (int z = 0; z < side; z++)
+                {
+                    var p = broken.CreateChild("Piece");
+                    p.Layer = GameLayers.Debris;
+                    p.Transform.LocalPosition = new Vector3((x + 0.5f) * piece.X - dimensions.X / 2f, (y + 0.5f) * piece.Y, (z + 0.5f) * piece.Z - dimensions.Z / 2f);
+                    p.Transform.LocalEulerAngles = new Vector3(x * 7f, y * 11f, z * 5f);
+                    p.AddComponent(new RigidBody { IsKinematic = true });
+                    p.AddComponent(new BoxCollider { Size = piece * 0.9f });
+                    AddShape(p, PrimitiveMeshes.Cube, piece * 0.9f, Vector3.Zero, (x + y + z) % 2 == 0 ? materials.Obstacle : materials.ObstacleStripe);
+                }
         crashed.CollectRigidbodies();
         broken.SetActive(false);
 

@@ -28,6 +28,7 @@ public sealed class SightBlocker : Component
     /// <summary>How many shapes it has.</summary>
     public int ShapeCount => _renderers.Length;
 
+    /// <summary>Collects the object's shapes and joins its world's blockers.</summary>
     protected override void OnActivated()
     {
         var renderers = new List<MeshRenderer>();
@@ -37,6 +38,7 @@ public sealed class SightBlocker : Component
         if (_registeredIn is not null) _active.GetOrCreateValue(_registeredIn).Add(this);
     }
 
+    /// <summary>Leaves its world's blockers and shows itself again.</summary>
     protected override void OnDeactivated()
     {
         if (_registeredIn is not null && _active.TryGetValue(_registeredIn, out var list)) list.Remove(this);
@@ -53,6 +55,7 @@ public sealed class SightBlocker : Component
         return (m.Translation, 0.5f * MathF.Max(x, MathF.Max(y, z)));
     }
 
+    /// <summary>Hides or shows every shape of the blocker.</summary>
     public void SetHidden(bool hidden)
     {
         if (hidden == _hidden) return;

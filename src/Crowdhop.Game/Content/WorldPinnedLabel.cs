@@ -19,8 +19,13 @@ public sealed class WorldPinnedLabel : Component
     /// <summary>Where over the enemy's origin the label sits, in world units.</summary>
     public Vector3 Offset = new(0f, 3.1f, 0f);
 
+    /// <summary>The label's font size in canvas units. Default 64; read when the component is created.</summary>
     public float FontSize = 64f;
 
+    /// <summary>
+    /// Creates the health label in the world-label layer and hands it to the enemy; without the layer or an enemy
+    /// nothing is made.
+    /// </summary>
     protected override void OnCreated()
     {
         var layer = WorldLabelsLayer.Instance;
@@ -40,21 +45,27 @@ public sealed class WorldPinnedLabel : Component
         _label.SetActive(false);
     }
 
+    /// <summary>Shows the label while the enemy has health.</summary>
     protected override void OnActivated()
     {
         if (_label is not null && !_label.IsDestroyed) _label.SetActive(GetComponent<EnemyBehaviour>()?.Health > 0);
     }
 
+    /// <summary>Hides the label with its enemy.</summary>
     protected override void OnDeactivated()
     {
         if (_label is not null && !_label.IsDestroyed) _label.SetActive(false);
     }
 
+    /// <summary>Destroys the label with its enemy.</summary>
     protected override void OnDestroyed()
     {
         if (_label is not null && !_label.IsDestroyed) _label.Destroy();
     }
 
+    /// <summary>
+    /// Places the label over the enemy as the main camera sees it; off the screen when the enemy is behind the camera.
+    /// </summary>
     protected override void OnLateUpdate()
     {
         if (_rect is null || _label is null || !_label.ActiveSelf) return;

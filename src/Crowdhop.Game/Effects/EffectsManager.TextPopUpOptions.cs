@@ -11,6 +11,7 @@ public sealed partial class EffectsManager
         /// <summary>Alpha by remaining fade fraction (read from 1 down to 0). Default: a straight line from 1 to 0.</summary>
         public Curve fadeOutCurve = Curve.Linear(0f, 0f, 1f, 1f);
 
+        /// <summary>Alpha by remaining fade fraction (see <see cref="fadeOutCurve"/>).</summary>
         public Curve FadeOutCurve => fadeOutCurve;
     }
 }

@@ -17,18 +17,31 @@ namespace Crowdhop.Game.Effects;
 /// </summary>
 public sealed partial class EffectsManager : BehaviourSingleton<EffectsManager>
 {
+    /// <summary>The kinds of confetti; each gets its template from <see cref="confettis"/>.</summary>
     public enum ConfettiType
     {
+        /// <summary>The first kind of confetti.</summary>
         Confetti_1 = 0,
+        /// <summary>The second kind of confetti.</summary>
         Confetti_2 = 1,
+        /// <summary>The third kind of confetti.</summary>
         Confetti_3 = 2,
+        /// <summary>The fourth kind of confetti.</summary>
         Confetti_4 = 3,
     }
 
+    /// <summary>
+    /// Logged when a custom template index points at an empty entry and the default template is used instead.
+    /// </summary>
     public const string POP_UP_NOT_ASSIGNED_WARNING = "Pop up was not assigned in the inspector. Default prefab will be used";
 
+    /// <summary>The text pop-up templates and their fade curve.</summary>
     public TextPopUpOptions textPopUpOptions = new();
+    /// <summary>The reward burst templates and their settings.</summary>
     public RewardMachineOptions rewardMachineOptions = new();
+    /// <summary>
+    /// The confetti templates by kind, read when the manager is created; a kind listed twice keeps its first entry.
+    /// </summary>
     public Confetti[] confettis = [];
 
     private readonly Dictionary<ConfettiType, Template> confettiTemplateByConfettiType = [];
@@ -43,10 +56,15 @@ public sealed partial class EffectsManager : BehaviourSingleton<EffectsManager>
         remove => CameraShakeEvents.OnCameraShake -= value;
     }
 
+    /// <summary>The text pop-up templates and their fade curve (<see cref="textPopUpOptions"/>).</summary>
     public TextPopUpOptions GetTextPopUpOptions => textPopUpOptions;
 
+    /// <summary>The reward burst templates and their settings (<see cref="rewardMachineOptions"/>).</summary>
     public RewardMachineOptions GetTRewardmachineoptins => rewardMachineOptions;
 
+    /// <summary>
+    /// Registers the instance and indexes the confetti templates by kind, warning of a kind listed twice.
+    /// </summary>
     protected override void OnCreated()
     {
         base.OnCreated();
@@ -59,21 +77,45 @@ public sealed partial class EffectsManager : BehaviourSingleton<EffectsManager>
         }
     }
 
+    /// <summary>
+    /// Shows <paramref name="text"/> at the pop-up container's origin in the template's colour; a negative <paramref
+    /// name="popUpTemplateIndex"/> picks the default template.
+    /// </summary>
     public void ShowTextScreenSpace(string text, int popUpTemplateIndex = -1) =>
         PopUp(PopUpSpace.Screen, text, Vector3.Zero, null, popUpTemplateIndex);
 
+    /// <summary>
+    /// Shows <paramref name="text"/> in <paramref name="color"/> at the pop-up container's origin; a negative <paramref
+    /// name="popUpTemplateIndex"/> picks the default template.
+    /// </summary>
     public void ShowTextScreenSpace(string text, Color color, int popUpTemplateIndex = -1) =>
         PopUp(PopUpSpace.Screen, text, Vector3.Zero, color, popUpTemplateIndex);
 
+    /// <summary>
+    /// Shows <paramref name="text"/> at <paramref name="position"/>, the anchored position in the pop-up container in
+    /// its units; a negative <paramref name="popUpTemplateIndex"/> picks the default template.
+    /// </summary>
     public void ShowTextScreenSpace(string text, Vector2 position, int popUpTemplateIndex = -1) =>
         PopUp(PopUpSpace.Screen, text, new Vector3(position, 0f), null, popUpTemplateIndex);
 
+    /// <summary>
+    /// Shows <paramref name="text"/> in <paramref name="color"/> at <paramref name="position"/>, the anchored position
+    /// in the pop-up container; a negative <paramref name="popUpTemplateIndex"/> picks the default template.
+    /// </summary>
     public void ShowTextScreenSpace(string text, Color color, Vector2 position, int popUpTemplateIndex = -1) =>
         PopUp(PopUpSpace.Screen, text, new Vector3(position, 0f), color, popUpTemplateIndex);
 
+    /// <summary>
+    /// Shows <paramref name="text"/> on the screen over the world point <paramref name="worldposition"/>; a negative
+    /// <paramref name="popUpTemplateIndex"/> picks the default template.
+    /// </summary>
     public void ShowTextWorldSpace(string text, Vector3 worldposition, int popUpTemplateIndex = -1) =>
         PopUp(PopUpSpace.World, text, worldposition, null, popUpTemplateIndex);
 
+    /// <summary>
+    /// Shows <paramref name="text"/> in <paramref name="color"/> over the world point <paramref name="worldposition"/>;
+    /// a negative <paramref name="popUpTemplateIndex"/> picks the default template.
+    /// </summary>
     public void ShowTextWorldSpace(string text, Vector3 worldposition, Color color, int popUpTemplateIndex = -1) =>
         PopUp(PopUpSpace.World, text, worldposition, color, popUpTemplateIndex);
 

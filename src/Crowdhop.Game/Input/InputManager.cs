@@ -34,29 +34,54 @@ public sealed class InputManager : BehaviourSingleton<InputManager>
         }
     }
 
+    /// <summary>Whether a pointer is down on the input panel now: set by its press, cleared by its release.</summary>
     public bool HasInputStarted => _hasInputStarted;
 
+    /// <summary>
+    /// Adds a handler of taps (a press and release with no swipe), given the release point in pixels.
+    /// </summary>
     public void AddOnTapListener(Action<Vector2> handler) => _tap.Add(InputPanel, handler);
+    /// <summary>Removes a handler of taps.</summary>
     public void RemoveOnTapListener(Action<Vector2> handler) => _tap.Remove(InputPanel, handler);
+    /// <summary>Adds a handler of presses, given the press point in inches.</summary>
     public void AddOnInputStartListener(Action<Vector2> handler) => _inputStart.Add(InputPanel, handler);
+    /// <summary>Removes a handler of presses.</summary>
     public void RemoveOnInputStartListener(Action<Vector2> handler) => _inputStart.Remove(InputPanel, handler);
+    /// <summary>Adds a handler of releases, given the release point in inches.</summary>
     public void AddOnInputEndListener(Action<Vector2> handler) => _inputEnd.Add(InputPanel, handler);
+    /// <summary>Removes a handler of releases.</summary>
     public void RemoveOnInputEndListener(Action<Vector2> handler) => _inputEnd.Remove(InputPanel, handler);
+    /// <summary>
+    /// Adds a handler of pointer movement, given the movement since the previous frame in inches; called every frame a
+    /// pointer is down.
+    /// </summary>
     public void AddOnInputMoveListener(Action<Vector2> handler) => _inputMove.Add(InputPanel, handler);
+    /// <summary>Removes a handler of pointer movement.</summary>
     public void RemoveOnInputMoveListener(Action<Vector2> handler) => _inputMove.Remove(InputPanel, handler);
+    /// <summary>Adds a handler of the pointer's position in inches, called every frame a pointer is down.</summary>
     public void AddOnInputMovePositionListener(Action<Vector2> handler) => _inputMovePosition.Add(InputPanel, handler);
+    /// <summary>Removes a handler of the pointer's position.</summary>
     public void RemoveOnInputMovePositionListener(Action<Vector2> handler) => _inputMovePosition.Remove(InputPanel, handler);
+    /// <summary>
+    /// Adds a handler of swipes, given the pointer's position in pixels and the swipe's direction; called once per
+    /// press.
+    /// </summary>
     public void AddOnSwipeListener(Action<Vector2, SwipeDirection> handler) => _swipe.Add(InputPanel, handler);
+    /// <summary>Removes a handler of swipes.</summary>
     public void RemoveOnSwipeListener(Action<Vector2, SwipeDirection> handler) => _swipe.Remove(InputPanel, handler);
+    /// <summary>Adds a handler of swipes that end in a release, given the release point in pixels.</summary>
     public void AddOnSwipeCompleteWithPointerUpListener(Action<Vector2> handler) => _swipeComplete.Add(InputPanel, handler);
+    /// <summary>Removes a handler of swipes that end in a release.</summary>
     public void RemoveOnSwipeCompleteWithPointerUpListener(Action<Vector2> handler) => _swipeComplete.Remove(InputPanel, handler);
 
+    /// <summary>Starts tracking whether a pointer is down.</summary>
     protected override void OnActivated()
     {
         AddOnInputStartListener(OnStart);
         AddOnInputEndListener(OnEnd);
     }
 
+    /// <summary>Stops tracking whether a pointer is down.</summary>
     protected override void OnDeactivated()
     {
         _inputStart.Forget(OnStart);

@@ -11,25 +11,47 @@ namespace Crowdhop.Game.Input;
 /// </summary>
 public sealed class InputPanel : Component, IPointerDownHandler, IPointerUpHandler
 {
+    /// <summary>Whether <see cref="OnInputMove"/> is raised every frame a pointer is down. Default true.</summary>
     public bool riseOnInputMoveEvent = true;
+    /// <summary>
+    /// Whether <see cref="OnInputMovePosition"/> is raised every frame a pointer is down. Default true.
+    /// </summary>
     public bool riseOnInputMovePositionEvent = true;
+    /// <summary>Whether a moving pointer is checked for a swipe every frame. Default true.</summary>
     public bool riseCheckForSwipesEvent = true;
 
     /// <summary>Inches from the touch-down point beyond which a movement is a swipe.</summary>
     public float swipeDistance = 0.1f;
 
+    /// <summary>Raised on a release with no swipe before it, with the release point in pixels.</summary>
     public InputEvent OnTap = new();
+    /// <summary>Raised on a press, with the press point in inches.</summary>
     public InputEvent OnInputStart = new();
+    /// <summary>Raised on a release, with the release point in inches.</summary>
     public InputEvent OnInputEnd = new();
+    /// <summary>Raised every frame a pointer is down, with its movement since the previous frame in inches.</summary>
     public InputEvent OnInputMove = new();
+    /// <summary>Raised every frame a pointer is down, with its position in inches.</summary>
     public InputEvent OnInputMovePosition = new();
+    /// <summary>
+    /// Raised once per press, when the pointer first moves further than <see cref="swipeDistance"/>, with its position
+    /// in pixels and the direction.
+    /// </summary>
     public InputSwipeEvent OnSwipe = new();
+    /// <summary>
+    /// Raised on a release after a swipe that ended further than <see cref="swipeDistance"/> from the press, with the
+    /// release point in pixels.
+    /// </summary>
     public InputEvent OnSwipeCompleteWithPointerUp = new();
 
     // Wired in scene data only; the panel does not raise them.
+    /// <summary>Meant for a swipe to the left; never raised by the panel.</summary>
     public UIEvent OnSwipeLeft = new();
+    /// <summary>Meant for a swipe to the right; never raised by the panel.</summary>
     public UIEvent OnSwipeRight = new();
+    /// <summary>Meant for a swipe up; never raised by the panel.</summary>
     public UIEvent OnSwipeUp = new();
+    /// <summary>Meant for a swipe down; never raised by the panel.</summary>
     public UIEvent OnSwipeDown = new();
 
     private Vector2 startingInputPosition;
@@ -51,8 +73,10 @@ public sealed class InputPanel : Component, IPointerDownHandler, IPointerUpHandl
         return touches[0].Position;
     }
 
+    /// <summary>The pointer's position in inches (see <see cref="GetCurrentInputScreenPosition"/>).</summary>
     public Vector2 GetCurrentInputDpiPosition() => State.PixelsToInches(GetCurrentInputScreenPosition());
 
+    /// <summary>Raises <see cref="OnInputStart"/> and starts following the pointer.</summary>
     public void OnPointerDown(PointerEventData eventData)
     {
         OnInputStart.Invoke(GetCurrentInputDpiPosition());
@@ -61,6 +85,10 @@ public sealed class InputPanel : Component, IPointerDownHandler, IPointerUpHandl
         isSwipeDetected = false;
     }
 
+    /// <summary>
+    /// Stops following the pointer, raises <see cref="OnInputEnd"/>, then <see cref="OnTap"/> when there was no swipe
+    /// or <see cref="OnSwipeCompleteWithPointerUp"/> after one.
+    /// </summary>
     public void OnPointerUp(PointerEventData eventData)
     {
         isInputActive = false;
@@ -75,6 +103,9 @@ public sealed class InputPanel : Component, IPointerDownHandler, IPointerUpHandl
         }
     }
 
+    /// <summary>
+    /// While a pointer is down, raises the movement and position events and checks for a swipe, as the flags say.
+    /// </summary>
     protected override void OnUpdate()
     {
         if (!isInputActive) return;

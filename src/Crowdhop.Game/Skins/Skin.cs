@@ -14,8 +14,17 @@ public sealed class Skin
 
     private static readonly float[] LerpKeyTimes = [0f, 2f / 6f, 3f / 6f, 4f / 6f, 5f / 6f, 1f];
 
+    /// <summary>
+    /// The colour entries, one per colour tag in registry order; empty for a skin made without a registry.
+    /// </summary>
     public List<SkinColor> Colors = [];
+    /// <summary>
+    /// The gradient entries, one per gradient tag in registry order; empty for a skin made without a registry.
+    /// </summary>
     public List<SkinGradient> Gradients = [];
+    /// <summary>
+    /// The sprite entries, one per sprite tag in registry order; empty for a skin made without a registry.
+    /// </summary>
     public List<SkinSprite> Sprites = [];
 
     /// <summary>
@@ -42,6 +51,7 @@ public sealed class Skin
     /// <summary>A skin with empty lists and no registry defaults, to be filled from stored data.</summary>
     public static Skin CreateEmpty(string name = "Skin") => new(null, name);
 
+    /// <summary>The colour of the first entry with an equal tag, or transparent black when there is none.</summary>
     public Color GetColor(SkinTag skinTag)
     {
         foreach (var entry in Colors)
@@ -60,6 +70,10 @@ public sealed class Skin
         }
     }
 
+    /// <summary>
+    /// The gradient of the first entry with an equal tag, or <see cref="DefaultGradient"/> when there is none or it is
+    /// empty.
+    /// </summary>
     public Gradient GetGradient(SkinTag skinTag)
     {
         foreach (var entry in Gradients)
@@ -67,6 +81,10 @@ public sealed class Skin
         return s_defaultGradient;
     }
 
+    /// <summary>
+    /// Replaces the first entry with an equal tag, tag included; adds nothing when there is none. Null empties the
+    /// entry.
+    /// </summary>
     public void SetGradient(SkinTag skinTag, Gradient? gradient)
     {
         for (int i = 0; i < Gradients.Count; i++)
@@ -86,6 +104,7 @@ public sealed class Skin
         return result;
     }
 
+    /// <summary>The sprite of the first entry with an equal tag, or null when there is none.</summary>
     public Sprite? GetSprite(SkinTag skinTag)
     {
         foreach (var entry in Sprites)
@@ -93,6 +112,10 @@ public sealed class Skin
         return null;
     }
 
+    /// <summary>
+    /// Replaces the first entry with an equal tag, tag included; adds nothing when there is none. Null empties the
+    /// entry.
+    /// </summary>
     public void SetSprite(SkinTag skinTag, Sprite? sprite)
     {
         for (int i = 0; i < Sprites.Count; i++)
@@ -103,6 +126,7 @@ public sealed class Skin
         }
     }
 
+    /// <summary>The sprites of all entries with an equal tag, in list order, empty ones included.</summary>
     public List<Sprite?> GetSprites(SkinTag skinTag)
     {
         var result = new List<Sprite?>();
@@ -197,6 +221,7 @@ public sealed class Skin
         return result;
     }
 
+    /// <summary>The skin's <see cref="Name"/>.</summary>
     public override string ToString() => Name;
 
     // The blend writes into the entries the registry made; when the registry is shorter than the skins (or there is

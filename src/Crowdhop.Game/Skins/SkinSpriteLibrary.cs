@@ -17,7 +17,9 @@ public static class SkinSpriteLibrary
         ByName[sprite.Name] = sprite;
     }
 
+    /// <summary>Finds the sprite registered under <paramref name="name"/>; false when none is.</summary>
     public static bool TryGet(string name, out Sprite sprite) => ByName.TryGetValue(name, out sprite!);
 
+    /// <summary>Forgets every registered sprite.</summary>
     public static void Clear() => ByName.Clear();
 }

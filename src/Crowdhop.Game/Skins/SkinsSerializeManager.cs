@@ -13,23 +13,41 @@ namespace Crowdhop.Game.Skins;
 /// </summary>
 public sealed class SkinsSerializeManager : BehaviourSingleton<SkinsSerializeManager>
 {
+    /// <summary>First part of the store key of a stored skin, before its index.</summary>
     public const string SKINS_PREFIX_KEY = "Skin";
+    /// <summary>Store key of the number of stored skins.</summary>
     public const string SKINS_COUNT_KEY = "SkinCount";
+    /// <summary>Prefix of the default slot's keys; the custom slot has none.</summary>
     public const string DEFAULT_KEY = "Default";
 
-    private static KeyValueStore Store => Platform.Store;
+    private static KeyValueStore Store => GameRuntime.Store;
 
+    /// <summary>
+    /// Store key of the skin at <paramref name="index"/> in the default or the custom slot, e.g. "DefaultSkin 0" or
+    /// "Skin 0".
+    /// </summary>
     public static string GetSkinKey(int index, bool isDefault) =>
         (isDefault ? DEFAULT_KEY : string.Empty) + SKINS_PREFIX_KEY + " " + index.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>Store key of the number of skins in the default or the custom slot.</summary>
     public static string GetSerializedSkinsCountKey(bool isDefault) => (isDefault ? DEFAULT_KEY : string.Empty) + SKINS_COUNT_KEY;
 
+    /// <summary>Number of skins stored in the slot; 0 when none were.</summary>
     public int GetSerializedSkinsCount(bool isDefault) => Store.GetInt(GetSerializedSkinsCountKey(isDefault), 0);
 
+    /// <summary>
+    /// Writes the number of skins stored in the slot; not written to disk until the store is flushed.
+    /// </summary>
     public void SetSerializedSkinsCount(int count, bool isDefault) => Store.SetInt(GetSerializedSkinsCountKey(isDefault), count);
 
+    /// <summary>Whether the slot holds any skins.</summary>
     public bool AreSkinsSet(bool isDefault) => GetSerializedSkinsCount(isDefault) != 0;
 
+    /// <summary>
+    /// Stores <paramref name="skin"/> as JSON at <paramref name="index"/> of the slot; not written to disk until the
+    /// store is flushed.
+    /// </summary>
+    /// <exception cref="ArgumentNullException"><paramref name="skin"/> is null.</exception>
     public void SaveSkin(int index, Skin skin, bool isDefault)
     {
         ArgumentNullException.ThrowIfNull(skin);
@@ -47,6 +65,7 @@ public sealed class SkinsSerializeManager : BehaviourSingleton<SkinsSerializeMan
         Store.Flush();
     }
 
+    /// <summary>Stores the skins manager's skins in the custom slot and writes the store to disk.</summary>
     public void SaveCurrentSkins() => SerializeSkins(false);
 
     /// <summary>Stores the default slot only when it is not set, so the shipped skins are written once.</summary>
@@ -95,13 +114,19 @@ public sealed class SkinsSerializeManager : BehaviourSingleton<SkinsSerializeMan
         for (int i = 0; i < count; i++) skins.Add(LoadSkin(i, isDefault));
     }
 
+    /// <summary>
+    /// Loads the slot's skins into the skins manager when the slot holds any; otherwise leaves the manager's list
+    /// alone.
+    /// </summary>
     public void TryToLoadSkins(bool isDefault)
     {
         if (AreSkinsSet(isDefault)) LoadSkins(isDefault);
     }
 
+    /// <summary>Loads the default slot's skins when it holds any.</summary>
     public void TryToLoadDefaultSkins() => TryToLoadSkins(true);
 
+    /// <summary>Loads the custom slot's skins when it holds any.</summary>
     public void TryToLoadCustomSkins() => TryToLoadSkins(false);
 
     /// <summary>Replaces the manager's skin at <paramref name="index"/> by the default slot's; an index outside the list does nothing.</summary>

@@ -8,11 +8,15 @@ public sealed class SkinsTagManager
     private readonly SkinsTagsContainer gradientSkinTagsContainer = new();
     private readonly SkinsTagsContainer spriteSkinTagsContainer = new();
 
+    /// <summary>Every registered tag, of any type.</summary>
     public SkinsTagsContainer AllSkinTagsContainer => allSkinTagsContainer;
 
+    /// <summary>The colour tags; index 0 is the placeholder, which skins do not hold.</summary>
     public SkinsTagsContainer ColorSkinTagsContainer => colorSkinTagsContainer;
 
+    /// <summary>The gradient tags; index 0 is the placeholder, which skins do not hold.</summary>
     public SkinsTagsContainer GradientSkinTagsContainer => gradientSkinTagsContainer;
 
+    /// <summary>The sprite tags; index 0 is the placeholder, which skins do not hold.</summary>
     public SkinsTagsContainer SpriteSkinTagsContainer => spriteSkinTagsContainer;
 }

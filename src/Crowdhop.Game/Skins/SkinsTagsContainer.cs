@@ -3,6 +3,7 @@ namespace Crowdhop.Game.Skins;
 /// <summary>An ordered list of skin tags. By convention the first entry of a typed container is a placeholder.</summary>
 public sealed class SkinsTagsContainer
 {
+    /// <summary>Room reserved for tags before the list grows.</summary>
     public const int DEFAULT_SKIN_TAGS_CAPACITY = 32;
 
     private readonly List<SkinTag> skinTags = new(DEFAULT_SKIN_TAGS_CAPACITY);
@@ -10,6 +11,7 @@ public sealed class SkinsTagsContainer
     /// <summary>A copy of the tags.</summary>
     public SkinTag[] SkinTags => skinTags.ToArray();
 
+    /// <summary>Number of tags held.</summary>
     public int Count => skinTags.Count;
 
     /// <summary>Appends the tag; with <paramref name="preventAdditionOfDuplicateTags"/> set, a tag already held is not added again.</summary>
@@ -26,8 +28,10 @@ public sealed class SkinsTagsContainer
         return index < 0 ? 0 : index;
     }
 
+    /// <summary>Whether an equal tag is held.</summary>
     public bool Contains(SkinTag skinTag) => IndexOf(skinTag) >= 0;
 
+    /// <summary>Removes the first equal tag; false when none is held.</summary>
     public bool Remove(SkinTag skinTag)
     {
         int index = IndexOf(skinTag);
@@ -36,6 +40,7 @@ public sealed class SkinsTagsContainer
         return true;
     }
 
+    /// <summary>Removes every tag.</summary>
     public void Clear() => skinTags.Clear();
 
     private int IndexOf(SkinTag skinTag)

@@ -42,6 +42,8 @@ internal sealed class GameProcess : IDisposable
 
     public int Id => _process.Id;
 
+    public bool HasExited => _process.HasExited;
+
     public IReadOnlyList<string> Lines
     {
         get { lock (_gate) return [.. _lines]; }

@@ -4,6 +4,7 @@ using Crowdhop.EndToEnd.Tests.UI;
 using Crowdhop.Game.Content;
 using Crowdhop.Game.Playthrough.Bot;
 using Crowdhop.Game.Playthrough.Replays;
+using Crowdhop.Game.Gameplay.TapTiming;
 
 namespace Crowdhop.EndToEnd.Tests.Game;
 

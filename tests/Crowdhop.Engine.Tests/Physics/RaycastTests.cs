@@ -159,6 +159,38 @@ public class RaycastTests
         Assert.Same(ground.GetComponent<BoxCollider>(), hit.Collider);
     }
 
+    // Blocks whose tops lie level and overlap under the ray: it meets them all at the same distance. Which one is told
+    // must not hang on the order in which the search meets them (that follows the shape of the library's tree, and the
+    // tree's shape follows how bodies moved and woke): the block made first is reported, whatever was made or moved after.
+    [Theory]
+    [InlineData(2, 0)]
+    [InlineData(3, 0)]
+    [InlineData(3, 1)]
+    [InlineData(5, 2)]
+    [InlineData(8, 3)]
+    [InlineData(8, 7)]
+    public void RayMeetingLevelBlocksAtOnce_ReportsTheBlockMadeFirst(int blocks, int movedLast)
+    {
+        using var scene = new PhysicsScene();
+        var made = new List<SceneObject>();
+        for (int i = 0; i < blocks; i++)
+        {
+            // Spread out along x, every one over x = 0, and each a different width, so the tree sorts them every way.
+            float shift = ((i * 5) % blocks - blocks / 2f) * 0.3f;
+            made.Add(scene.Box($"Block {i}", new Vector3(shift, -0.5f, (i % 3) * 0.2f), new Vector3(4f + i * 0.37f, 1f, 3f)));
+        }
+        scene.Steps(1);
+        made[movedLast].Transform.Position += new Vector3(0.01f, 0f, 0f);
+        scene.Steps(2);
+
+        for (float z = -0.2f; z <= 0.6f; z += 0.2f)
+        {
+            Assert.True(scene.Physics.Raycast(new Vector3(0f, 2f, z), -Vector3.UnitY, out var hit, 5f));
+            Assert.Equal(2f, hit.Distance, 0.001f);
+            Assert.Same(made[0].GetComponent<BoxCollider>(), hit.Collider);
+        }
+    }
+
     [Fact]
     public void BodyWhoseObjectGrows_GetsColliderOfTheNewSize()
     {

@@ -8,7 +8,8 @@ public class GradientTests
     // Red to blue with a green key in the middle; alpha 1 to 0 from 0.25 to 0.75.
     private static Gradient ThreeKeys(GradientMode mode = GradientMode.Blend) => new(
         [new(Color.Blue, 1f), new(Color.Red, 0f), new(Color.Green, 0.5f)],
-        [new(1f, 0.25f), new(0f, 0.75f)]) { Mode = mode };
+        [new(1f, 0.25f), new(0f, 0.75f)])
+    { Mode = mode };
 
     [Theory]
     [InlineData(-1f, 1f, 0f, 0f, 1f)]

@@ -37,9 +37,9 @@ public sealed class ExampleScenesTests
     [MemberData(nameof(Examples))]
     public void AnExample_IsPlayedToTheWin_ThenContinuesToAFreshNextLevel(string name, int expectedScore)
     {
-        LevelManager.PauseInitialisationDueToPreloading = true;
         using var log = new LogCapture();
         using var world = new TestWorld();
+        LevelManager.PauseInitialisationDueToPreloading = true;
         var runner = world.Runner;
         var input = world.Input;
 

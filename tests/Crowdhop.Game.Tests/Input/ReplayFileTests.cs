@@ -2,6 +2,7 @@ using Crowdhop.Game.Content;
 using Crowdhop.Game.Playthrough.Bot;
 using Crowdhop.Game.Playthrough.Replays;
 using Crowdhop.Game.Tests.Gameplay.Bot;
+using Crowdhop.Game.Gameplay.TapTiming;
 
 namespace Crowdhop.Game.Tests.Input;
 

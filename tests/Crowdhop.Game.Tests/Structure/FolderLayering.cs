@@ -37,9 +37,5 @@ public static class FolderLayering
     /// </summary>
     public static readonly (string From, string To)[] GameStillToUndo =
     [
-        // The camera target's followed transform, which endless generation and distance clean-up measure from.
-        ("Generation", "Effects"),
-        // The first-play hint times its hand with the bot's sweep over the crowd's view.
-        ("Content", "Playthrough"),
     ];
 }

@@ -174,8 +174,8 @@ public sealed class NamespaceGraph
         private void GenericParameters(GenericParameterHandleCollection parameters)
         {
             foreach (var g in parameters)
-            foreach (var c in _md.GetGenericParameter(g).GetConstraints())
-                Entity(_md.GetGenericParameterConstraint(c).Type);
+                foreach (var c in _md.GetGenericParameter(g).GetConstraints())
+                    Entity(_md.GetGenericParameterConstraint(c).Type);
         }
 
         private void Attributes(CustomAttributeHandleCollection attributes)

@@ -17,8 +17,8 @@ internal sealed class GameUIScene : IDisposable
 
     public GameUIScene(float dotsPerInch = 100f)
     {
-        LevelManager.PauseInitialisationDueToPreloading = true;
         test = new TestWorld();
+        LevelManager.PauseInitialisationDueToPreloading = true;
         Input.ReportedDotsPerInch = dotsPerInch;
         Levels = test.Add<LevelManager>("Levels");
         CanvasObject = test.Object("Canvas");

@@ -221,7 +221,7 @@ public sealed class ProgressTests
 
         panel.nextLevelButtonDEBUG!.Click();
 
-        if (Crowdhop.Game.Core.Platform.IsDevelopmentBuild)
+        if (Crowdhop.Game.Core.GameRuntime.IsDevelopmentBuild)
         {
             Assert.Equal(level + 1, scene.Levels.Level);
             Assert.Equal(Crowdhop.Game.Core.Levels.LevelManager.LevelStateType.Playing, scene.Levels.LevelState);

@@ -17,6 +17,7 @@ public sealed class ContentChecker(string file, List<ContentProblem> problems)
     private int _faults;
     private int _summaryIndex = -1;
 
+    /// <summary>The file the faults are placed in.</summary>
     public string File { get; } = file;
 
     /// <summary>True once this checker has added a fault.</summary>
@@ -36,6 +37,10 @@ public sealed class ContentChecker(string file, List<ContentProblem> problems)
         }
     }
 
+    /// <summary>
+    /// Records a fault at <paramref name="node"/>'s line, column and path; past <see cref="MAX_FAULTS_PER_FILE"/> only
+    /// the count in the file's last line grows.
+    /// </summary>
     public void Fault(PlacedJsonNode node, string message) =>
         Add(new ContentProblem(File, node.Line, node.Column, node.Path, message));
 
@@ -62,12 +67,16 @@ public sealed class ContentChecker(string file, List<ContentProblem> problems)
         else problems[_summaryIndex] = summary;
     }
 
+    /// <summary>True when <paramref name="node"/> is an object; else records a fault and returns false.</summary>
     public bool IsObject(PlacedJsonNode node) => Is(node, JsonValueKind.Object, "an object");
 
+    /// <summary>True when <paramref name="node"/> is an array; else records a fault and returns false.</summary>
     public bool IsArray(PlacedJsonNode node) => Is(node, JsonValueKind.Array, "an array");
 
+    /// <summary>True when <paramref name="node"/> is a string; else records a fault and returns false.</summary>
     public bool IsString(PlacedJsonNode node) => Is(node, JsonValueKind.String, "a string");
 
+    /// <summary>True when <paramref name="node"/> is a number; else records a fault and returns false.</summary>
     public bool IsNumber(PlacedJsonNode node) => Is(node, JsonValueKind.Number, "a number");
 
     /// <summary>Faults each member not in <paramref name="allowed"/> and each repeated member; true when there were none.</summary>
@@ -91,6 +100,9 @@ public sealed class ContentChecker(string file, List<ContentProblem> problems)
         return ok;
     }
 
+    /// <summary>
+    /// The value of the first member named <paramref name="key"/>, or null when there is none; records nothing.
+    /// </summary>
     public PlacedJsonNode? Optional(PlacedJsonNode node, string key)
     {
         foreach (var property in node.Properties)
@@ -98,6 +110,9 @@ public sealed class ContentChecker(string file, List<ContentProblem> problems)
         return null;
     }
 
+    /// <summary>
+    /// The value of the first member named <paramref name="key"/>; null after recording a fault when there is none.
+    /// </summary>
     public PlacedJsonNode? Required(PlacedJsonNode node, string key)
     {
         var value = Optional(node, key);
@@ -136,6 +151,7 @@ public sealed class ContentChecker(string file, List<ContentProblem> problems)
         return value;
     }
 
+    /// <summary>The value of a true or false; null after recording a fault for any other kind.</summary>
     public bool? Boolean(PlacedJsonNode node)
     {
         if (node.Kind is JsonValueKind.True) return true;

@@ -11,7 +11,9 @@ namespace Crowdhop.Game.Content.Levels;
 /// </summary>
 public sealed class LevelCatalog
 {
+    /// <summary>The schema file of a level folder, skipped when the folder's levels are read.</summary>
     public const string SCHEMA_FILE_NAME = "level.schema.json";
+    /// <summary>The names of a folder's level files, as shown in the fault for a folder that holds none.</summary>
     public const string LEVEL_FILE_PATTERN = "*.json";
 
     /// <summary>The extension of a level file, in any case: "level-13.JSON" is read like "level-13.json".</summary>

@@ -17,8 +17,10 @@ public sealed record LevelData(
     SpecialLevelData? Special,
     IReadOnlyList<PlatformData> Platforms)
 {
+    /// <summary>True when the level has a <see cref="Special"/> rule and so is chosen only at the numbers it names.</summary>
     public bool IsSpecial => Special is not null;
 
+    /// <summary>The last platform, where the final fight takes place.</summary>
     public PlatformData Finish => Platforms[^1];
 
     /// <summary>Free characters on the whole road.</summary>

@@ -7,6 +7,7 @@ namespace Crowdhop.Game.Content.Levels;
 /// </summary>
 public static class LevelLayout
 {
+    /// <summary>Places every platform of <paramref name="platforms"/>, in road order; one placement per platform.</summary>
     public static IReadOnlyList<PlatformPlacement> Compute(IReadOnlyList<PlatformData> platforms)
     {
         ArgumentNullException.ThrowIfNull(platforms);

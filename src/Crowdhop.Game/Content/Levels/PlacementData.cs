@@ -10,6 +10,9 @@ namespace Crowdhop.Game.Content.Levels;
 /// <param name="Health">Enemies and obstacles: health points; 0 for the other kinds.</param>
 /// <param name="Size">Edge of the square the object covers (for free characters, the square of their group; for a gate, its width across the road).</param>
 /// <param name="Model">Obstacles and decoration: the kind of object (such as "crate" or "tree"); a gate: its label; empty otherwise.</param>
+/// <param name="Kind">What the thing is, which decides which of the other values mean anything.</param>
+/// <param name="X">Sideways offset from the block's centre, in world units.</param>
+/// <param name="Z">Offset along the road from the block's centre, in world units.</param>
 public sealed record PlacementData(PlacementKind Kind, int Count, int Health, float X, float Z, float Size, string Model)
 {
     /// <summary>A gate: what it does to the crowd; null for the other kinds.</summary>

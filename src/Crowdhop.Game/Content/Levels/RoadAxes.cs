@@ -10,8 +10,11 @@ public static class RoadAxes
     /// <summary>The names as written in level files.</summary>
     public static IReadOnlyList<string> AllNames => Names;
 
+    /// <summary>The axis's name as written in level files, such as "+z".</summary>
     public static string Name(this RoadAxis axis) => Names[(int)axis];
 
+    /// <summary>The axis written as <paramref name="name"/> in a level file.</summary>
+    /// <exception cref="ArgumentException"><paramref name="name"/> is not one of <see cref="AllNames"/>.</exception>
     public static RoadAxis Parse(string name)
     {
         int index = Array.IndexOf(Names, name);

@@ -6,6 +6,7 @@ namespace Crowdhop.Game.Content.Levels;
 /// </summary>
 public sealed record SpecialLevelData(int From, int Repeat)
 {
+    /// <summary>True when the level replaces the regular choice at level number <paramref name="number"/>.</summary>
     public bool AppliesTo(int number) =>
         number == From || (Repeat != 0 && number > From && (number - From) % Repeat == 0);
 }

@@ -5,8 +5,10 @@ namespace Crowdhop.Game.Content.Skins;
 /// <summary>The tag registry and the skins read from the skin content folder, in file name order.</summary>
 public sealed class SkinContent(SkinsTagManager tagManager, IReadOnlyList<Skin> skins)
 {
+    /// <summary>The tag registry from the tags file.</summary>
     public SkinsTagManager TagManager { get; } = tagManager;
 
+    /// <summary>The skins, in file name order.</summary>
     public IReadOnlyList<Skin> Skins { get; } = skins;
 
     /// <summary>

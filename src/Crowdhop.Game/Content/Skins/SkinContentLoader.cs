@@ -14,11 +14,14 @@ namespace Crowdhop.Game.Content.Skins;
 /// </summary>
 public static class SkinContentLoader
 {
+    /// <summary>The tag registry's file name in the skin folder.</summary>
     public const string TAGS_FILE_NAME = "tags.json";
+    /// <summary>The pattern of the skin files in the skin folder.</summary>
     public const string SKIN_FILE_PATTERN = "*.skin.json";
 
     /// <summary>The ending of a skin file's name, in any case: "06-x.skin.JSON" is read like "06-x.skin.json".</summary>
     public const string SKIN_FILE_EXTENSION = ".skin.json";
+    /// <summary>The most colour keys a gradient may have.</summary>
     public const int MAX_GRADIENT_KEYS = 8;
 
     private static readonly string[] RegistryKeys = ["colors", "gradients", "sprites"];

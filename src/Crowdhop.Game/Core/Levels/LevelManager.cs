@@ -1,3 +1,4 @@
+using Crowdhop.Engine.Core;
 using Crowdhop.Game.Core.Singletons;
 
 namespace Crowdhop.Game.Core.Levels;
@@ -27,8 +28,22 @@ public sealed class LevelManager : BehaviourSingleton<LevelManager>
     /// <summary>The frame rate the manager asks of the world at its first update.</summary>
     public const int _DEFAULT_TARGET_FRAME_RATE = 60;
 
-    /// <summary>Set by the preloader before the main scene loads; the manager then leaves initialisation to it.</summary>
-    public static bool PauseInitialisationDueToPreloading;
+    private sealed class Preloading
+    {
+        public bool Pause;
+    }
+
+    private static readonly WorldLocal<Preloading> s_preloading = new();
+
+    /// <summary>
+    /// Set by the preloader before the main scene loads; the manager then leaves initialisation to it. The flag
+    /// belongs to the current world: a preloader in one world never holds back the manager of another.
+    /// </summary>
+    public static bool PauseInitialisationDueToPreloading
+    {
+        get => s_preloading.Current.Pause;
+        set => s_preloading.Current.Pause = value;
+    }
 
     /// <summary>Whether a win arms the level advance at completion. Default true.</summary>
     public bool GoToNextLevelOnLevelWin = true;
@@ -113,7 +128,7 @@ public sealed class LevelManager : BehaviourSingleton<LevelManager>
     protected override void OnFirstUpdate()
     {
         if (World is { } world) world.Time.TargetFrameRate = _DEFAULT_TARGET_FRAME_RATE;
-        if (!PauseInitialisationDueToPreloading) Initialize();
+        if (!s_preloading.OfOrCurrent(World).Pause) Initialize();
     }
 
     // Replaces the base step on purpose: a won level that was not completed still counts for the next run.

@@ -25,7 +25,7 @@ public sealed class LevelTracker
         {
             if (value < 1) return;
             level = value;
-            Platform.Store.SetInt(LEVEL_KEY, value);
+            GameRuntime.Store.SetInt(LEVEL_KEY, value);
             OnLevelChange();
         }
     }
@@ -33,7 +33,7 @@ public sealed class LevelTracker
     /// <summary>Stores <paramref name="value"/> as the level number the next run starts at, leaving <see cref="Level"/> as it is; below 1 is ignored.</summary>
     public void StoreLevel(int value)
     {
-        if (value >= 1) Platform.Store.SetInt(LEVEL_KEY, value);
+        if (value >= 1) GameRuntime.Store.SetInt(LEVEL_KEY, value);
     }
 
     /// <summary>Progress of the current level, clamped to 0..1 and announced on every assignment.</summary>
@@ -50,7 +50,7 @@ public sealed class LevelTracker
     /// <summary>Reads the stored level number (1 when none is stored); raises nothing.</summary>
     public void Initialize()
     {
-        int stored = Platform.Store.GetInt(LEVEL_KEY, DEFAULT_LEVEL);
+        int stored = GameRuntime.Store.GetInt(LEVEL_KEY, DEFAULT_LEVEL);
         level = stored < 1 ? DEFAULT_LEVEL : stored;
     }
 }

@@ -1,6 +1,6 @@
 using System.Collections;
-using Crowdhop.Engine.Mathematics;
 using Crowdhop.Engine.Core;
+using Crowdhop.Engine.Mathematics;
 using Crowdhop.Game.Core.Levels;
 using Crowdhop.Game.Core.Logging;
 using Crowdhop.Game.Core.Singletons;
@@ -15,7 +15,24 @@ namespace Crowdhop.Game.Core.Loading;
 /// </summary>
 public sealed class LevelSystem : BehaviourSingleton<LevelSystem>
 {
-    public static int randomSeed = 42;
+    private sealed class Seed
+    {
+        public int Value = 42;
+    }
+
+    // The seed goes with the shared random generator it seeds, which is the current world's.
+    private static readonly WorldLocal<Seed> s_seeds = new();
+
+    /// <summary>The seed of the current world's shared random generator. Default 42.</summary>
+    public static int randomSeed
+    {
+        get => s_seeds.Current.Value;
+        set => s_seeds.Current.Value = value;
+    }
+
+    /// <summary>
+    /// Store key under which the name of the random level last played is saved, so a restart plays the same one again.
+    /// </summary>
     public static string lastPlayedRandomLevelKey = "lastPlayedRandomLevel";
 
     private readonly List<int> playablePoolIndices = [];
@@ -59,12 +76,12 @@ public sealed class LevelSystem : BehaviourSingleton<LevelSystem>
     public SceneLoadOperation? LoadOperation => ao;
 
     /// <summary>Reseeds the game's shared random generator with <see cref="randomSeed"/>.</summary>
-    public void InitRandomState() => RandomGenerator.Shared.InitState(randomSeed);
+    public void InitRandomState() => RandomGenerator.Shared.InitState(s_seeds.OfOrCurrent(World).Value);
 
     /// <summary>Chooses the level scene for the current level number and starts loading it.</summary>
     public void LoadLevel()
     {
-        int level = LevelManager.Instance?.Level ?? Platform.Store.GetInt(LevelTracker.LEVEL_KEY, LevelTracker.DEFAULT_LEVEL);
+        int level = LevelManager.Instance?.Level ?? GameRuntime.Store.GetInt(LevelTracker.LEVEL_KEY, LevelTracker.DEFAULT_LEVEL);
         if (SceneNameForLevel is { } sceneNameFor)
         {
             // The scene must be the one of the level that is played, so no choice of its own is made here.
@@ -92,7 +109,7 @@ public sealed class LevelSystem : BehaviourSingleton<LevelSystem>
             if (hasSavedRandomLevel)
             {
                 hasSavedRandomLevel = false;
-                var saved = Platform.Store.GetString(lastPlayedRandomLevelKey, "");
+                var saved = GameRuntime.Store.GetString(lastPlayedRandomLevelKey, "");
                 int a = Array.FindIndex(levels, l => l.SceneName == saved);
                 if (a >= 0)
                 {
@@ -101,7 +118,7 @@ public sealed class LevelSystem : BehaviourSingleton<LevelSystem>
                     if (position >= 0)
                     {
                         playablePoolIndices.RemoveAt(position);
-                        if (Platform.IsDevelopmentBuild) Debug.Log($"Resumed level {a} from position {position} of the pool");
+                        if (GameRuntime.IsDevelopmentBuild) Debug.Log($"Resumed level {a} from position {position} of the pool");
                     }
                 }
                 else index = TakeAt(0);
@@ -122,16 +139,18 @@ public sealed class LevelSystem : BehaviourSingleton<LevelSystem>
         Unload(name);
     }
 
+    /// <inheritdoc/>
     protected override void OnActivated()
     {
         InitRandomState();
-        hasSavedRandomLevel = Platform.Store.HasKey(lastPlayedRandomLevelKey);
+        hasSavedRandomLevel = GameRuntime.Store.HasKey(lastPlayedRandomLevelKey);
         if (LevelManager.InstanceFor(this) is not { } levelManager) return;
         subscribedTo = levelManager;
         if (handleGenerationAndCleanUp) levelManager.OnLevelInit += Initialise;
         levelManager.OnLevelComplete += OnLevelComplete;
     }
 
+    /// <inheritdoc/>
     protected override void OnDeactivated()
     {
         var levelManager = subscribedTo;
@@ -141,7 +160,7 @@ public sealed class LevelSystem : BehaviourSingleton<LevelSystem>
             if (handleGenerationAndCleanUp) levelManager.OnLevelInit -= Initialise;
             levelManager.OnLevelComplete -= OnLevelComplete;
         }
-        var store = Platform.Store;
+        var store = GameRuntime.Store;
         store.SetString(lastPlayedRandomLevelKey, loadedLevelName ?? "");
         store.Flush();
     }

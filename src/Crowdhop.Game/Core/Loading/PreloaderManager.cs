@@ -13,7 +13,9 @@ namespace Crowdhop.Game.Core.Loading;
 /// </summary>
 public sealed class PreloaderManager : Component
 {
+    /// <summary>Build index of the main scene, which the preloader loads beside itself.</summary>
     public const int MAIN_SCENE_BUILD_INDEX = 1;
+    /// <summary>Build index of the preloader scene, the first one the game runs.</summary>
     public const int PRELOADER_SCENE_BUILD_INDEX = 0;
 
     /// <summary>Seconds of game time from the start of the load until the preloader scene goes. Default 0.5.</summary>
@@ -34,6 +36,7 @@ public sealed class PreloaderManager : Component
     /// <summary>The main scene load, once started.</summary>
     public SceneLoadOperation? LoadOperation => ao;
 
+    /// <inheritdoc/>
     protected override void OnFirstUpdate() => StartSequence(StartRoutine());
 
     private IEnumerator StartRoutine()
@@ -45,7 +48,7 @@ public sealed class PreloaderManager : Component
         LevelManager.PauseInitialisationDueToPreloading = true;
         var scenes = World!.Scenes;
         ao = scenes.LoadAsync(MAIN_SCENE_BUILD_INDEX);
-        float t0 = Platform.Time;
+        float t0 = GameRuntime.Time;
 
         if (ao is not null)
         {
@@ -58,7 +61,7 @@ public sealed class PreloaderManager : Component
             LevelManager.Instance?.Initialize();
         }
 
-        while (Platform.Time - t0 < minPreloadingTime)
+        while (GameRuntime.Time - t0 < minPreloadingTime)
         {
             UpdateLoadingAnimation(ref currentDotTime);
             yield return null;
@@ -69,7 +72,7 @@ public sealed class PreloaderManager : Component
 
     private void UpdateLoadingAnimation(ref float currentDotTime)
     {
-        currentDotTime += Platform.DeltaTime;
+        currentDotTime += GameRuntime.DeltaTime;
         if (currentDotTime <= dotsUpdateInterval) return;
         if (sb.Length > 2) sb.Clear();
         else sb.Append('.');

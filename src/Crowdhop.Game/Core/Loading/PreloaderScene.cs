@@ -9,7 +9,9 @@ namespace Crowdhop.Game.Core.Loading;
 /// <summary>Builds the preloader scene, which goes at build index 0: a loading display with the game's name and the moving dots.</summary>
 public static class PreloaderScene
 {
+    /// <summary>Name the preloader scene gets unless another is given.</summary>
     public const string DEFAULT_NAME = "Preloader";
+    /// <summary>Game name shown above the dots unless another is given.</summary>
     public const string DEFAULT_TITLE = "Crowdhop";
 
     private static readonly Color Background = new(0.98f, 0.77f, 0.36f);

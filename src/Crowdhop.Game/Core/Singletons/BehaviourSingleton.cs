@@ -11,19 +11,25 @@ namespace Crowdhop.Game.Core.Singletons;
 /// </summary>
 public abstract class BehaviourSingleton<T> : Component where T : BehaviourSingleton<T>
 {
-    private static EmbeddedBehaviourSingleton<T>? s_Singleton_;
-    private static bool shuttingDown;
-    private static World? _registeredIn;
+    // Each world has its own registration and shutdown flag: a new world in the process (a test, a restart of the
+    // game, another world on another thread) starts with none, as a new run of the program would.
+    private sealed class Registration
+    {
+        public EmbeddedBehaviourSingleton<T>? Singleton;
+        public bool ShuttingDown;
+    }
+
+    private static readonly WorldLocal<Registration> s_registrations = new();
     private static readonly ConditionalWeakTable<Component, object> s_toldMissing = new();
 
-    /// <summary>The registered instance, or null (also once it has been destroyed).</summary>
+    /// <summary>The registered instance in the current world, or null (also once it has been destroyed).</summary>
     public static T? Instance
     {
         get
         {
-            ForgetOtherWorlds();
-            if (s_Singleton_ is null && !shuttingDown) Init();
-            var instance = s_Singleton_?._Instance;
+            var registration = s_registrations.Current;
+            if (registration.Singleton is null && !registration.ShuttingDown) Init();
+            var instance = registration.Singleton?._Instance;
             return instance is null || instance.IsDestroyed ? null : instance;
         }
     }
@@ -42,41 +48,29 @@ public abstract class BehaviourSingleton<T> : Component where T : BehaviourSingl
     }
 
     /// <summary>
-    /// Looks for the first active T in the loaded scenes and registers it. Failing that, it takes one that will become
-    /// active but has not been created yet: a scene's objects are created one after another, and a component created
-    /// early must find a service that stands later in the scene.
+    /// Looks for the first active T in the loaded scenes of the current world and registers it. Failing that, it takes
+    /// one that will become active but has not been created yet: a scene's objects are created one after another, and
+    /// a component created early must find a service that stands later in the scene.
     /// </summary>
     public static void Init()
     {
         var world = World.Current;
         var found = world?.FindFirst<T>() ?? world?.FindFirstIncludingNotYetCreated<T>();
         if (found is null) return;
-        _registeredIn = world;
-        s_Singleton_ = new EmbeddedBehaviourSingleton<T>(found);
+        s_registrations.Of(world!).Singleton = new EmbeddedBehaviourSingleton<T>(found);
     }
 
+    /// <summary>Registers this component as its world's instance unless one is registered already.</summary>
     protected override void OnCreated()
     {
-        ForgetOtherWorlds();
-        if (s_Singleton_ is not null) return;
-        _registeredIn = World;
-        s_Singleton_ = new EmbeddedBehaviourSingleton<T>((T)this);
+        var registration = s_registrations.OfOrCurrent(World);
+        if (registration.Singleton is not null) return;
+        registration.Singleton = new EmbeddedBehaviourSingleton<T>((T)this);
     }
 
-    protected override void OnApplicationQuit() => shuttingDown = true;
+    /// <summary>Marks the world as shutting down, so the instance is no longer looked up or created.</summary>
+    protected override void OnApplicationQuit() => s_registrations.OfOrCurrent(World).ShuttingDown = true;
 
-    protected override void OnDestroyed() => shuttingDown = true;
-
-    /// <summary>
-    /// The registration belongs to one world. A new world in the same process (a test, a restart of the game) starts
-    /// with no registration and no shutdown flag, as a new run of the program would.
-    /// </summary>
-    private static void ForgetOtherWorlds()
-    {
-        var current = World.Current;
-        if (current is null || ReferenceEquals(current, _registeredIn)) return;
-        s_Singleton_ = null;
-        shuttingDown = false;
-        _registeredIn = current;
-    }
+    /// <summary>Marks the world as shutting down, so the instance is no longer looked up or created.</summary>
+    protected override void OnDestroyed() => s_registrations.OfOrCurrent(World).ShuttingDown = true;
 }

@@ -18,17 +18,17 @@ public static class TimeController
     /// <summary>Builds a sequence that holds <paramref name="timeScale"/> for <paramref name="frames"/> frames, then restores 1.</summary>
     public static IEnumerator TimeFreezeProcess(float timeScale, int frames)
     {
-        Platform.TimeScale = timeScale;
+        GameRuntime.TimeScale = timeScale;
         for (int i = 0; i < frames; i++) yield return null;
-        Platform.TimeScale = 1f;
+        GameRuntime.TimeScale = 1f;
     }
 
     /// <summary>Builds a sequence that holds <paramref name="timeScale"/> for <paramref name="durationInSeconds"/> of real time, then restores 1.</summary>
     public static IEnumerator TimeFreezeProcess(float timeScale, float durationInSeconds)
     {
-        Platform.TimeScale = timeScale;
+        GameRuntime.TimeScale = timeScale;
         yield return Wait.RealSeconds(durationInSeconds);
-        Platform.TimeScale = 1f;
+        GameRuntime.TimeScale = 1f;
     }
 
     /// <summary>
@@ -42,7 +42,8 @@ public static class TimeController
     public static void ChangeTimeScale(Component behaviour, float targetScale, Curve easingCurve, float slowDownDuration, Action? onComplete) =>
         Begin(behaviour, Ramp(targetScale, easingCurve, slowDownDuration, onComplete));
 
-    public static void ResetTimeScale() => Platform.TimeScale = 1f;
+    /// <summary>Sets the current world's time scale back to 1 at once; a running ramp is not stopped.</summary>
+    public static void ResetTimeScale() => GameRuntime.TimeScale = 1f;
 
     private static void Begin(Component behaviour, IEnumerator ramp)
     {
@@ -55,17 +56,17 @@ public static class TimeController
 
     private static IEnumerator Ramp(float targetScale, Curve? curve, float duration, Action? onComplete)
     {
-        float start = Platform.TimeScale;
+        float start = GameRuntime.TimeScale;
         float t = 0f;
         while (t < duration)
         {
             float x = t / duration;
             float factor = Math.Clamp(curve is null ? x : curve.Evaluate(x), 0f, 1f);
-            Platform.TimeScale = start + (targetScale - start) * factor;
+            GameRuntime.TimeScale = start + (targetScale - start) * factor;
             yield return null;
-            t += Platform.UnscaledDeltaTime;
+            t += GameRuntime.UnscaledDeltaTime;
         }
-        Platform.TimeScale = targetScale;
+        GameRuntime.TimeScale = targetScale;
         onComplete?.Invoke();
     }
 }

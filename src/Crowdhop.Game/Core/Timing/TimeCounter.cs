@@ -73,7 +73,7 @@ public sealed class TimeCounter : Component
     protected override void OnUpdate()
     {
         if (!isCounting) return;
-        float delta = Platform.DeltaTime;
+        float delta = GameRuntime.DeltaTime;
         if (countDown)
         {
             seconds -= delta;

@@ -12,10 +12,19 @@ public sealed class CameraImpulseController : BehaviourSingleton<CameraImpulseCo
     /// <summary>The rig's impulse source that sends the shakes; none: requests do nothing.</summary>
     public ImpulseSource? ImpulseSource { get; set; }
 
+    /// <summary>
+    /// The shape of a light shake. Default <see cref="ImpulseSignal.Light"/>; null sends the impulse with no shape.
+    /// </summary>
     public ImpulseSignal? LightSignal { get; set; } = ImpulseSignal.Light;
 
+    /// <summary>
+    /// The shape of a medium shake. Default <see cref="ImpulseSignal.Medium"/>; null sends the impulse with no shape.
+    /// </summary>
     public ImpulseSignal? MediumSignal { get; set; } = ImpulseSignal.Medium;
 
+    /// <summary>
+    /// The shape of a heavy shake. Default <see cref="ImpulseSignal.Heavy"/>; null sends the impulse with no shape.
+    /// </summary>
     public ImpulseSignal? HeavySignal { get; set; } = ImpulseSignal.Heavy;
 
     /// <summary>
@@ -35,7 +44,9 @@ public sealed class CameraImpulseController : BehaviourSingleton<CameraImpulseCo
         source.GenerateImpulse();
     }
 
+    /// <summary>Starts answering camera shake requests.</summary>
     protected override void OnActivated() => CameraShakeEvents.OnCameraShake += GenerateImpulse;
 
+    /// <summary>Stops answering camera shake requests.</summary>
     protected override void OnDeactivated() => CameraShakeEvents.OnCameraShake -= GenerateImpulse;
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Crowdhop.Engine.Core;
 using Crowdhop.Game.Core.Singletons;
+using Crowdhop.Game.Generation.Modifiers;
 
 namespace Crowdhop.Game.Effects.Cameras;
 
@@ -21,10 +22,13 @@ public sealed class CameraTarget : BehaviourSingleton<CameraTarget>
     /// <summary>The object followed; set by level code. None: nothing moves.</summary>
     public Transform? Target { get; set; }
 
+    /// <summary>Keep this object's own x instead of the target's. Default false.</summary>
     public bool LockX { get; set; }
 
+    /// <summary>Keep this object's own y instead of the target's. Default false.</summary>
     public bool LockY { get; set; }
 
+    /// <summary>Keep this object's own z instead of the target's. Default false.</summary>
     public bool LockZ { get; set; }
 
     /// <summary>Also copy the target's rotation. Default false.</summary>
@@ -41,8 +45,10 @@ public sealed class CameraTarget : BehaviourSingleton<CameraTarget>
         if (FollowRotation) Transform.Rotation = target.Rotation;
     }
 
+    /// <summary>Sets <see cref="UpdateMethod"/>; takes effect from the next frame on.</summary>
     public void SetCameraUpdateMethod(CameraUpdateMethod updateMethod) => UpdateMethod = updateMethod;
 
+    /// <summary>Sets which axes keep this object's own coordinate (see <see cref="LockX"/>).</summary>
     public void SetLockAxis(bool lockOnX, bool lockOnY, bool lockOnZ)
     {
         LockX = lockOnX;
@@ -50,10 +56,29 @@ public sealed class CameraTarget : BehaviourSingleton<CameraTarget>
         LockZ = lockOnZ;
     }
 
+    /// <summary>
+    /// Registers the instance and offers what it follows to the world's generation, which measures from it.
+    /// </summary>
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        // Endless generation and distance clean-up measure from what the camera follows.
+        FollowedTarget.Offer(this, () => Target);
+    }
+
+    /// <summary>
+    /// Follows the target here when <see cref="UpdateMethod"/> is <see cref="CameraUpdateMethod.PhysicsStep"/>.
+    /// </summary>
     protected override void OnPhysicsStep() => FollowAt(CameraUpdateMethod.PhysicsStep);
 
+    /// <summary>
+    /// Follows the target here when <see cref="UpdateMethod"/> is <see cref="CameraUpdateMethod.EveryFrame"/>.
+    /// </summary>
     protected override void OnUpdate() => FollowAt(CameraUpdateMethod.EveryFrame);
 
+    /// <summary>
+    /// Follows the target here when <see cref="UpdateMethod"/> is <see cref="CameraUpdateMethod.LateFrame"/>.
+    /// </summary>
     protected override void OnLateUpdate() => FollowAt(CameraUpdateMethod.LateFrame);
 
     private void FollowAt(CameraUpdateMethod point)

@@ -58,7 +58,7 @@ public sealed class HapticManager : BehaviourSingleton<HapticManager>
         if (!IntervalHasPassed()) return;
         // None names no pattern, but it still counts as a haptic for the interval.
         if (hapticType != HapticType.None) Backend.Play(hapticType);
-        hapticFeedbackCooldownTimeCheckpoint = Platform.Time;
+        hapticFeedbackCooldownTimeCheckpoint = GameRuntime.Time;
     }
 
     /// <summary>Plays <see cref="HapticType.Selection"/>, as <see cref="Vibrate"/> does.</summary>
@@ -87,7 +87,7 @@ public sealed class HapticManager : BehaviourSingleton<HapticManager>
     {
         if (!IntervalHasPassed()) return;
         Backend.Vibrate();
-        hapticFeedbackCooldownTimeCheckpoint = Platform.Time;
+        hapticFeedbackCooldownTimeCheckpoint = GameRuntime.Time;
     }
 
     /// <summary>The device's plain vibration at once: neither mute nor the interval applies, and the interval is not restarted.</summary>
@@ -108,5 +108,5 @@ public sealed class HapticManager : BehaviourSingleton<HapticManager>
     }
 
     private bool IntervalHasPassed() =>
-        Platform.Time - hapticFeedbackCooldownTimeCheckpoint >= minTimeBetweenHaptic - IntervalTolerance;
+        GameRuntime.Time - hapticFeedbackCooldownTimeCheckpoint >= minTimeBetweenHaptic - IntervalTolerance;
 }

@@ -16,11 +16,13 @@ public sealed class CountPopUp : Component
     /// <summary>Canvas units it rises over <see cref="RiseSeconds"/>.</summary>
     public const float RiseUnits = 120f;
 
+    /// <summary>Seconds the rise takes, easing out.</summary>
     public const float RiseSeconds = 0.7f;
 
     /// <summary>Seconds it stays fully visible after the last addition.</summary>
     public const float HoldSeconds = 0.6f;
 
+    /// <summary>Seconds the fade takes once the hold is over; then the pop-up destroys itself.</summary>
     public const float FadeSeconds = 0.35f;
 
     private const float BumpSeconds = 0.18f;
@@ -34,6 +36,7 @@ public sealed class CountPopUp : Component
     private float _sinceAdded;
     private string _sign = "+";
 
+    /// <summary>The N shown: the sum of all additions since <see cref="Begin"/>.</summary>
     public int Count { get; private set; }
 
     /// <summary>Whether another addition would still join this pop-up rather than start a new one.</summary>
@@ -42,6 +45,7 @@ public sealed class CountPopUp : Component
     /// <summary>Where it stands in the world now, before its rise.</summary>
     public Vector3 WorldPoint => (_follow is { } follow && !follow.Owner.IsDestroyed ? follow.Position : _point) + _offset;
 
+    /// <summary>The text shown, sign and count; empty without a label.</summary>
     public string Text => _label?.Text ?? "";
 
     /// <summary>Sets it up: a sign, a colour, a point and optionally an object to stay over, <paramref name="offset"/> above it.</summary>
@@ -74,6 +78,10 @@ public sealed class CountPopUp : Component
         Place();
     }
 
+    /// <summary>
+    /// Ages the pop-up in game time, fades it after the hold, eases the size bump, follows its object, and destroys it
+    /// once faded.
+    /// </summary>
     protected override void OnLateUpdate()
     {
         float dt = World?.Time.DeltaSeconds ?? 0f;

@@ -17,7 +17,9 @@ namespace Crowdhop.Game.Effects.PopUps;
 /// </summary>
 public sealed class CrowdPopUps : BehaviourSingleton<CrowdPopUps>
 {
+    /// <summary>The colour of a join's "+N".</summary>
     public static readonly Color JoinColor = new(0.30f, 0.88f, 0.35f, 1f);
+    /// <summary>The colour of a loss's "-N".</summary>
     public static readonly Color LossColor = new(1f, 0.24f, 0.22f, 1f);
 
     /// <summary>Losses further apart than this, in world units, are shown apart.</summary>
@@ -43,12 +45,14 @@ public sealed class CrowdPopUps : BehaviourSingleton<CrowdPopUps>
     /// <summary>The latest "-N" up now, if any.</summary>
     public CountPopUp? Losses => _losses is { IsDestroyed: false } p ? p : null;
 
+    /// <summary>Starts clearing the pop-ups whenever the level stops being played.</summary>
     protected override void OnActivated()
     {
         _levels = LevelManager.Instance;
         if (_levels is not null) _levels.OnLevelStateChanged += OnLevelStateChanged;
     }
 
+    /// <summary>Stops following the level manager.</summary>
     protected override void OnDeactivated()
     {
         if (_levels is not null) _levels.OnLevelStateChanged -= OnLevelStateChanged;

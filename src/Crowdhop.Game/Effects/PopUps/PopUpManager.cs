@@ -18,14 +18,17 @@ public sealed class PopUpManager : BehaviourSingleton<PopUpManager>
     /// <summary>Whether pop-ups are removed when the level enters <see cref="levelStateForCleanUp"/>.</summary>
     public bool cleanUp;
 
+    /// <summary>The level state whose start removes every pop-up when <see cref="cleanUp"/> is set.</summary>
     public LevelManager.LevelStateType levelStateForCleanUp;
 
+    /// <summary>Starts following the level state when <see cref="cleanUp"/> is set.</summary>
     protected override void OnActivated()
     {
         if (!cleanUp || LevelManager.InstanceFor(this) is not { } levels) return;
         levels.OnLevelStateChanged += OnLevelStateChanged;
     }
 
+    /// <summary>Stops following the level state.</summary>
     protected override void OnDeactivated()
     {
         if (!cleanUp || LevelManager.Instance is not { } levels) return;

@@ -19,16 +19,28 @@ public sealed class TextPopUp : Component
     /// <summary>The label on the same object, looked up when the component is created.</summary>
     public UILabel? textField;
 
+    /// <summary>
+    /// How the text moves, scales, fades and ends; often one asset shared by every copy of a template.
+    /// </summary>
     public TextPopUpSettings settings = new();
 
+    /// <summary>Finds the label on the same object.</summary>
     protected override void OnCreated() => textField = GetComponent<UILabel>();
 
+    /// <summary>
+    /// Tints the label in <paramref name="color"/>, then shows <paramref name="text"/> as <see cref="Show(string)"/>
+    /// does.
+    /// </summary>
     public void Show(string text, Color color)
     {
         if (textField is not null) textField.Color = color;
         Show(text);
     }
 
+    /// <summary>
+    /// Shows <paramref name="text"/> and starts the motion its <see cref="settings"/> describe; the object is destroyed
+    /// after <see cref="TextPopUpSettings.DestroyAfterSeconds"/> of game time.
+    /// </summary>
     public void Show(string text)
     {
         if (textField is not null) textField.Text = text;
@@ -65,7 +77,7 @@ public sealed class TextPopUp : Component
             // Read from 1 down towards 0: the curve's value at 1 is the first frame's alpha.
             if (textField is not null) textField.Alpha = curve.Evaluate(t / duration);
             yield return null;
-            t -= Platform.DeltaTime;
+            t -= GameRuntime.DeltaTime;
         }
         if (textField is not null) textField.Alpha = 0f;
     }

@@ -7,6 +7,7 @@ namespace Crowdhop.Game.Effects.Shifters;
 /// <summary>Fills a box around its object with randomly placed copies of a template, replacing its previous copies.</summary>
 public sealed class TemplateBoundFieldInstantiator : Component
 {
+    /// <summary>The template copied into the field; none makes <see cref="Instantiate"/> only clear.</summary>
     public Template? template;
 
     /// <summary>The field, as offsets in world axes from the object's world position. Default: centre 0, size 50 on each axis.</summary>

@@ -5,8 +5,11 @@ namespace Crowdhop.Game.Effects.Shifters;
 /// <summary>Position, then rotation, then scale shift, drawing in that order, as the three single shifters do.</summary>
 public sealed class TransformPRSShifter : TransformShifter
 {
+    /// <summary>The range the position offset is drawn from, in world units. Default zero.</summary>
     public RangeVector3 positionRange = new();
+    /// <summary>The range the Euler angles are drawn from, in degrees. Default zero.</summary>
     public RangeVector3 rotationRange = new();
+    /// <summary>The range added to the local scale. Default zero.</summary>
     public RangeVector3 localScaleRange = new();
 
     /// <summary>Move in local rather than world position. Default true.</summary>
@@ -18,6 +21,7 @@ public sealed class TransformPRSShifter : TransformShifter
     /// <summary>One fraction along the scale range for every axis. Default true.</summary>
     public bool uniformScaling = true;
 
+    /// <summary>Shifts the position, then the rotation, then the scale.</summary>
     public override void Shift()
     {
         ShiftOperations.ShiftPosition(Transform, positionRange, local);

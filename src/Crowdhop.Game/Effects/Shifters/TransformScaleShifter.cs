@@ -8,10 +8,12 @@ namespace Crowdhop.Game.Effects.Shifters;
 /// </summary>
 public sealed class TransformScaleShifter : TransformShifter
 {
+    /// <summary>The range added to the local scale. Default zero.</summary>
     public RangeVector3 range = new();
 
     /// <summary>Draw one fraction along the range for every axis. Default true.</summary>
     public bool uniformScaling = true;
 
+    /// <summary>Adds one vector drawn from <see cref="range"/> to the local scale.</summary>
     public override void Shift() => ShiftOperations.ShiftScale(Transform, range, uniformScaling);
 }

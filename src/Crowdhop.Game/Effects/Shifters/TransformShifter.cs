@@ -17,6 +17,10 @@ public abstract class TransformShifter : Component
     /// <summary>One shift; callable at any time.</summary>
     public abstract void Shift();
 
+    /// <summary>
+    /// Shifts once when <see cref="shiftOnStart"/> is set, then removes this component when <see
+    /// cref="autoDestroyOnshift"/> is set.
+    /// </summary>
     protected override void OnFirstUpdate()
     {
         if (!shiftOnStart) return;

@@ -21,10 +21,15 @@ public enum GameSound
     /// <summary>A retired platform's blocks drop away.</summary>
     BlockDrop = 5,
 
+    /// <summary>An enemy is hit.</summary>
     EnemyHit = 6,
+    /// <summary>An enemy dies.</summary>
     EnemyDeath = 7,
+    /// <summary>A chest opens.</summary>
     ChestOpen = 8,
+    /// <summary>A level is won.</summary>
     Win = 9,
+    /// <summary>A level is lost.</summary>
     Lose = 10,
 
     /// <summary>A button of the UI is clicked.</summary>

@@ -25,10 +25,19 @@ public sealed class SoundManager : BehaviourSingleton<SoundManager>
     private string? _environment;
     private bool _loaded;
 
+    /// <summary>
+    /// A manager that plays nothing, with default settings: for worlds with no audio device, such as tests.
+    /// </summary>
     public SoundManager() : this(new SilentSoundBackend(), new SoundSettings())
     {
     }
 
+    /// <summary>
+    /// A manager that plays through <paramref name="backend"/> and follows <paramref name="settings"/>.
+    /// </summary>
+    /// <param name="backend">Where the sound goes.</param>
+    /// <param name="settings">The player's settings, followed on every change.</param>
+    /// <exception cref="ArgumentNullException"><paramref name="settings"/> is null.</exception>
     public SoundManager(ISoundBackend backend, SoundSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
@@ -36,8 +45,10 @@ public sealed class SoundManager : BehaviourSingleton<SoundManager>
         Settings = settings;
     }
 
+    /// <summary>The mixer every sound goes through: voice limits, intervals, volumes and the music.</summary>
     public SoundMixer Mixer { get; }
 
+    /// <summary>The player's settings; the mixer follows each change while the manager is active.</summary>
     public SoundSettings Settings { get; }
 
     /// <summary>The semitones above its own pitch of the last join heard.</summary>
@@ -45,6 +56,7 @@ public sealed class SoundManager : BehaviourSingleton<SoundManager>
 
     private double Now => World?.Time.RealSeconds ?? 0d;
 
+    /// <summary>Registers the instance, loads every game sound into the mixer and applies the settings.</summary>
     protected override void OnCreated()
     {
         base.OnCreated();
@@ -54,12 +66,14 @@ public sealed class SoundManager : BehaviourSingleton<SoundManager>
         ApplySettings();
     }
 
+    /// <summary>Starts following the settings and clicking for every UI button.</summary>
     protected override void OnActivated()
     {
         Settings.Changed += ApplySettings;
         UIButton.Clicked += OnButtonClicked;
     }
 
+    /// <summary>Stops following the settings and the buttons, and stops the music.</summary>
     protected override void OnDeactivated()
     {
         Settings.Changed -= ApplySettings;
@@ -82,6 +96,7 @@ public sealed class SoundManager : BehaviourSingleton<SoundManager>
         return Play(GameSound.Join, 1f, MathF.Pow(2f, _joinStep / 12f));
     }
 
+    /// <summary>Starts the music of a newly loaded environment.</summary>
     protected override void OnUpdate()
     {
         // The level scene loader names the environment it loaded; its music follows it, whichever code loaded it.

@@ -15,6 +15,7 @@ public sealed class SoundSettings
     /// <summary>Raised after any setting changed to a new value.</summary>
     public event Action? Changed;
 
+    /// <summary>Whether sound effects play. Default true.</summary>
     public bool EffectsOn
     {
         get => _effectsOn;
@@ -28,6 +29,7 @@ public sealed class SoundSettings
         set => Set(ref _effectsVolume, Math.Clamp(value, 0f, 1f));
     }
 
+    /// <summary>Whether music plays. Default true.</summary>
     public bool MusicOn
     {
         get => _musicOn;

@@ -8,8 +8,10 @@ public sealed class ParticleEffectLifetime : Component
 {
     private readonly List<ParticleSystem> _systems = [];
 
+    /// <summary>Collects the particle systems of the effect.</summary>
     protected override void OnFirstUpdate() => Owner.GetComponentsInChildren(_systems, includeInactive: true);
 
+    /// <summary>Destroys the effect once none of its particle systems is alive.</summary>
     protected override void OnLateUpdate()
     {
         foreach (var system in _systems)

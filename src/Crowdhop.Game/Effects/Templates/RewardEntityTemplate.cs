@@ -9,10 +9,17 @@ namespace Crowdhop.Game.Effects.Templates;
 /// <summary>The reward entity the game ships: a gold coin drawn from ellipses (rim, face, shine).</summary>
 public static class RewardEntityTemplate
 {
+    /// <summary>The coin's rim colour.</summary>
     public static readonly Color Rim = new(0.86f, 0.52f, 0.05f, 1f);
+    /// <summary>The coin's face colour.</summary>
     public static readonly Color Face = new(1f, 0.80f, 0.20f, 1f);
+    /// <summary>The coin's shine colour, slightly translucent.</summary>
     public static readonly Color Shine = new(1f, 0.97f, 0.78f, 0.85f);
 
+    /// <summary>A template of the coin.</summary>
+    /// <param name="settings">The flight of the copies; a new settings asset (the defaults) when none is given.</param>
+    /// <param name="size">The coin's width and height in UI units. Default 76.</param>
+    /// <param name="name">The template's name.</param>
     public static Template Create(RewardEntitySettings? settings = null, float size = 76f, string name = "Reward Coin")
     {
         var shared = settings ?? new RewardEntitySettings();

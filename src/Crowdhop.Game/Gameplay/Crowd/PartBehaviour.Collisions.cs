@@ -8,6 +8,7 @@ namespace Crowdhop.Game.Gameplay.Crowd;
 // Touches: a border turns a walking member, a member picks up a free character, an obstacle or an enemy kills.
 public sealed partial class PartBehaviour
 {
+    /// <summary>Reacts to a touch: a border turns a walking member, a member picks up a free character, an obstacle or an enemy kills.</summary>
     public void OnCollisionEnter(Collision collision)
     {
         var other = collision.SceneObject;

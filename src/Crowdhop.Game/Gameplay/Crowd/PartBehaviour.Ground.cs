@@ -64,5 +64,6 @@ public sealed partial class PartBehaviour
         return newPosition;
     }
 
+    /// <summary><paramref name="vector"/> with every component made non-negative.</summary>
     public static Vector3 Vector3Abs(Vector3 vector) => Vector3.Abs(vector);
 }

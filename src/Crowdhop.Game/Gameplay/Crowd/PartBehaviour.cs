@@ -18,11 +18,17 @@ public sealed partial class PartBehaviour : Component, ICollisionEnterHandler
 {
     private const float VectorEpsilon = 1e-10f;
 
+    /// <summary>The state before activation, as set by the character factory; written through <see cref="State"/> afterwards.</summary>
     public PartState _state;
+    /// <summary>The character's body, made kinematic on death; null for none.</summary>
     public RigidBody? _rigidbody;
+    /// <summary>The character's collider, given the member radius on joining and turned off on death; null when it has none.</summary>
     public CapsuleCollider? _collider;
+    /// <summary>The ragdoll that takes over the body on death; null for none.</summary>
     public RagdollBehaviour? _ragdoll;
+    /// <summary>The renderer whose material shows free, member and dead characters apart; null for none.</summary>
     public SkinnedMeshRenderer? _meshRenderer;
+    /// <summary>The animations of the character; null for none.</summary>
     public PartAnimationController? _animatorController;
 
     /// <summary>The crowd's material, which a free character takes when it joins; none keeps its own.</summary>
@@ -34,9 +40,25 @@ public sealed partial class PartBehaviour : Component, ICollisionEnterHandler
     private Vector3 _directionForward;
     private GameSettings _settings = new();
 
-    /// <summary>Raised after any character's state was written (also with the same value), with that character.</summary>
-    public static event Action<PartBehaviour>? OnPartStateChanged;
+    private sealed class Handlers
+    {
+        public Action<PartBehaviour>? PartStateChanged;
+    }
 
+    // A class-wide event of each world: a character is heard only by the crowd of its own world.
+    private static readonly WorldLocal<Handlers> s_handlers = new();
+
+    /// <summary>
+    /// Raised after any character's state was written (also with the same value), with that character; handlers hear
+    /// the characters of the world that is current when they are added.
+    /// </summary>
+    public static event Action<PartBehaviour>? OnPartStateChanged
+    {
+        add => s_handlers.Current.PartStateChanged += value;
+        remove => s_handlers.Current.PartStateChanged -= value;
+    }
+
+    /// <summary>The character's role; once <see cref="PartState.Death"/>, writes are ignored. Every write raises <see cref="OnPartStateChanged"/>.</summary>
     public PartState State
     {
         get => _state;
@@ -44,14 +66,17 @@ public sealed partial class PartBehaviour : Component, ICollisionEnterHandler
         {
             if (_state == PartState.Death) return;
             _state = value;
-            OnPartStateChanged?.Invoke(this);
+            s_handlers.OfOrCurrent(World).PartStateChanged?.Invoke(this);
         }
     }
 
+    /// <summary>Which way the member walks across the platform.</summary>
     public MoveDirection MoveDirection => _moveDirection;
 
+    /// <summary>The crowd's state as this member last heard it; <see cref="PlayerState.None"/> before the first and after death.</summary>
     public PlayerState PlayerState => _playerState;
 
+    /// <inheritdoc/>
     protected override void OnActivated()
     {
         PartsManager.OnStateChanged += OnParentStateChanged;
@@ -59,8 +84,10 @@ public sealed partial class PartBehaviour : Component, ICollisionEnterHandler
         _groundMask = GroundMaskOf(_settings);
     }
 
+    /// <inheritdoc/>
     protected override void OnDeactivated() => PartsManager.OnStateChanged -= OnParentStateChanged;
 
+    /// <inheritdoc/>
     protected override void OnFirstUpdate()
     {
         if (_state == PartState.Active) Activate();
@@ -77,6 +104,7 @@ public sealed partial class PartBehaviour : Component, ICollisionEnterHandler
         if (_collider is not null) _collider.Radius = _settings.ActivePartColliderRadius;
     }
 
+    /// <summary>Dies: the body goes limp in its ragdoll, stops colliding and takes the death material; final.</summary>
     public void Death()
     {
         _playerState = PlayerState.None;
@@ -90,6 +118,7 @@ public sealed partial class PartBehaviour : Component, ICollisionEnterHandler
         State = PartState.Death;
     }
 
+    /// <summary>Follows a change of the crowd's state with the platform's right and forward vectors; ignored unless a member.</summary>
     public void OnParentStateChanged(PlayerState state, Vector3 directionRight, Vector3 directionForward)
     {
         if (_state != PartState.Active) return;
@@ -111,14 +140,17 @@ public sealed partial class PartBehaviour : Component, ICollisionEnterHandler
         }
     }
 
+    /// <summary>Shows the character in <paramref name="material"/>; null keeps the current one.</summary>
     public void ChangeMaterial(Material? material)
     {
         if (_meshRenderer is not null && material is not null) _meshRenderer.SharedMaterial = material;
     }
 
+    /// <summary>Turns the member round to walk the other way across the platform, as at a border.</summary>
     public void ChangeLeftRightDirection() =>
         _moveDirection = _moveDirection == MoveDirection.Left ? MoveDirection.Right : MoveDirection.Left;
 
+    /// <inheritdoc/>
     protected override void OnPhysicsStep()
     {
         if (_state == PartState.Death) return;

@@ -30,20 +30,37 @@ public sealed class PartsManager : Component
     private bool _hasKeptTap;
     private bool _hadMembers;
 
-    /// <summary>Raised with the new crowd state and the current platform's right and forward axes.</summary>
-    public static event Action<PlayerState, Vector3, Vector3>? OnStateChanged;
+    private sealed class Handlers
+    {
+        public Action<PlayerState, Vector3, Vector3>? StateChanged;
+    }
+
+    // A class-wide event of each world: the crowds of two worlds never tell each other's characters.
+    private static readonly WorldLocal<Handlers> s_handlers = new();
+
+    /// <summary>
+    /// Raised with the new crowd state and the current platform's right and forward axes, for the crowd of the world
+    /// that is current when a handler is added.
+    /// </summary>
+    public static event Action<PlayerState, Vector3, Vector3>? OnStateChanged
+    {
+        add => s_handlers.Current.StateChanged += value;
+        remove => s_handlers.Current.StateChanged -= value;
+    }
 
     /// <summary>The crowd in joining order; read-only view for the HUD, tests and the bot.</summary>
     public IReadOnlyList<PartBehaviour> Parts => _parts;
 
+    /// <summary>The platform the crowd last reached; null before the first.</summary>
     public RoadTriggerBehaviour? CurrentRoadPart => _roadPart;
 
+    /// <summary>The crowd's state; every write tells each member with the current platform's right and forward vectors.</summary>
     public PlayerState PlayerState
     {
         get => _playerState;
         set
         {
-            if (OnStateChanged is { } handlers)
+            if (s_handlers.OfOrCurrent(World).StateChanged is { } handlers)
             {
                 if (_roadPart is not null) handlers(value, _roadPart.GetRightVector(), _roadPart.GetForwardVector());
                 else
@@ -56,8 +73,10 @@ public sealed class PartsManager : Component
         }
     }
 
+    /// <summary>Reads the game settings; called on activation.</summary>
     public void Init() => _settings = GameSettingsProvider.Instance?.GetSettingsExplicit<GameSettings>() ?? _settings;
 
+    /// <inheritdoc/>
     protected override void OnActivated()
     {
         if (LevelManager.InstanceFor(this) is { } levels) levels.OnLevelStart += OnLevelStart;
@@ -67,6 +86,7 @@ public sealed class PartsManager : Component
         Init();
     }
 
+    /// <inheritdoc/>
     protected override void OnDeactivated()
     {
         if (LevelManager.Instance is { } levels) levels.OnLevelStart -= OnLevelStart;
@@ -75,6 +95,7 @@ public sealed class PartsManager : Component
         PartBehaviour.OnPartStateChanged -= OnPartStateChanged;
     }
 
+    /// <summary>Sets the crowd walking; called by the level manager when the level starts.</summary>
     public void OnLevelStart()
     {
         PlayerState = PlayerState.MoveInPlatform;
@@ -83,6 +104,7 @@ public sealed class PartsManager : Component
         if (_hadMembers && _parts.Count == 0 && Owner.ActiveInHierarchy) StartSequence(LevelBehaviour.LoseLevel(_settings.LoseLevelDelay));
     }
 
+    /// <summary>Sends the crowd on to the next platform, or keeps the tap while on the way; the crowd's first tap, the one that starts the level, does nothing more.</summary>
     public void OnTap(Vector2 position)
     {
         if (_isFirstTap)
@@ -101,6 +123,7 @@ public sealed class PartsManager : Component
     /// <summary>Whether a tap made on the way to the next platform waits to send the crowd on once it is there.</summary>
     public bool HasKeptTap => _hasKeptTap;
 
+    /// <summary>Takes the platform the crowd has reached as the current one, starting its enemies or, on the finish, the fight.</summary>
     public void OnRoadPartActivated(RoadTriggerBehaviour part)
     {
         // Once the crowd fights, only the fight's end decides: a member that reaches a platform late neither retires
@@ -127,6 +150,7 @@ public sealed class PartsManager : Component
         }
     }
 
+    /// <summary>Keeps the crowd list up to date as a character joins or dies.</summary>
     public void OnPartStateChanged(PartBehaviour part)
     {
         switch (part.State)

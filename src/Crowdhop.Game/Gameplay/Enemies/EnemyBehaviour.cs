@@ -17,13 +17,23 @@ namespace Crowdhop.Game.Gameplay.Enemies;
 /// </summary>
 public sealed class EnemyBehaviour : Component
 {
+    /// <summary>
+    /// Health points at the start. Default 3; write <see cref="Health"/> to play the hit with the change.
+    /// </summary>
     public int _health = 3;
+    /// <summary>The body's renderers, which take the death material.</summary>
     public SkinnedMeshRenderer[] _meshRenderers = [];
+    /// <summary>The collider members run into; off until the enemy's platform is reached.</summary>
     public Collider? _collider;
+    /// <summary>The ragdoll that falls when the enemy dies; none leaves the body standing.</summary>
     public RagdollBehaviour? _ragdoll;
+    /// <summary>The animator of the attack and hit triggers; none plays no animation.</summary>
     public Animator? _animator;
+    /// <summary>The object of the health display, hidden at death.</summary>
     public SceneObject? _canvas;
+    /// <summary>The label that shows the health points; none shows nothing.</summary>
     public UILabel? _hpText;
+    /// <summary>The effect played for every point lost; none plays nothing.</summary>
     public ParticleSystem? _hitEffect;
 
     private readonly int _attackHash = Animator.StringToHash("Attack");
@@ -47,6 +57,7 @@ public sealed class EnemyBehaviour : Component
     /// <summary>The text the health display shows now; empty without a label.</summary>
     public string HealthText => _hpText?.Text ?? "";
 
+    /// <summary>Shows the health and turns the collider off until the platform is reached.</summary>
     protected override void OnActivated()
     {
         ShowHealth();

@@ -26,20 +26,28 @@ public class CubeBumpLevelBehaviour : Component
     /// <summary>Distance along world z from the cube to the finish when the behaviour became active.</summary>
     public float DistanceToFinishOnStart => distanceToFinishOnStart;
 
+    /// <summary>Called on a tap, with its point in pixels; does nothing here.</summary>
     public virtual void OnTap(Vector2 inputPosition) { }
 
+    /// <summary>Called on a press, with its point in inches; shows the <see cref="ExampleChildPanel"/>.</summary>
     public virtual void OnInputStart(Vector2 inputPosition)
     {
         if (UIStateController.Instance is { } ui && ui.TryGetPanel<ExampleChildPanel>(out var panel) && panel is not null)
             panel.Owner.SetActive(true);
     }
 
+    /// <summary>Called on a release, with its point in inches; does nothing here.</summary>
     public virtual void OnInputEnd(Vector2 inputPosition) { }
 
+    /// <summary>Called every frame a pointer is down, with its movement in inches; does nothing here.</summary>
     public virtual void OnInputMove(Vector2 delta) { }
 
+    /// <summary>Called every frame a pointer is down, with its position in inches; does nothing here.</summary>
     public virtual void OnInputMovePosition(Vector2 inputPosition) { }
 
+    /// <summary>
+    /// Listens to the input, makes the cube the camera's target and measures the distance to the finish.
+    /// </summary>
     protected override void OnActivated()
     {
         if (InputManager.Instance is { } input)
@@ -55,6 +63,7 @@ public class CubeBumpLevelBehaviour : Component
             distanceToFinishOnStart = finishTransform.Position.Z - cube.Position.Z;
     }
 
+    /// <summary>Stops listening to the input.</summary>
     protected override void OnDeactivated()
     {
         if (LevelManager.Instance is null || InputManager.Instance is not { } input) return;
@@ -65,6 +74,9 @@ public class CubeBumpLevelBehaviour : Component
         input.RemoveOnInputMovePositionListener(OnInputMovePosition);
     }
 
+    /// <summary>
+    /// While a pointer is down, moves the cube by the example speed in game time and sets the level's progress.
+    /// </summary>
     protected override void OnLateUpdate()
     {
         if (InputManager.Instance is not { HasInputStarted: true } || cube is null) return;

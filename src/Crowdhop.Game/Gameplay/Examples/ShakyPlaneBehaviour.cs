@@ -18,13 +18,16 @@ public class ShakyPlaneBehaviour : Component, ITriggerEnterHandler
     /// <summary>Seconds from entering a finish plane to the end of the level.</summary>
     public const float FINISH_DELAY_SECONDS = 2f;
 
+    /// <summary>The strength of the shake when something enters. Default light.</summary>
     public CameraImpulseType ImpulseType;
 
     /// <summary>The plane's renderer; its material's colour colours the pop-up.</summary>
     public MeshRenderer? meshRenderer;
 
+    /// <summary>The text shown over the plane when something enters. Default empty.</summary>
     public string popUpText = "";
 
+    /// <summary>Points added to the score when something enters. Default 10.</summary>
     public int scoreToAdd = 10;
 
     /// <summary>Whether entering the plane ends the level.</summary>
@@ -45,6 +48,10 @@ public class ShakyPlaneBehaviour : Component, ITriggerEnterHandler
         else levels.LoseLevel();
     }
 
+    /// <summary>
+    /// Shakes the camera, shows the text, adds to the score and, for a finish plane, ends the level and flies out the
+    /// rewards.
+    /// </summary>
     public void OnTriggerEnter(Collider other)
     {
         var effects = EffectsManager.Instance;

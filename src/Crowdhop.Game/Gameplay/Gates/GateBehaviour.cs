@@ -13,6 +13,7 @@ namespace Crowdhop.Game.Gameplay.Gates;
 /// </summary>
 public sealed class GateBehaviour : Component
 {
+    /// <summary>What the gate does to the crowd that walks through.</summary>
     public GateEffect _effect;
 
     /// <summary>The crowd that walks through.</summary>
@@ -20,6 +21,7 @@ public sealed class GateBehaviour : Component
 
     /// <summary>The road's right and forward axes at the gate, and its half extents along them.</summary>
     public Vector3 _right = Vector3.UnitX, _forward = Vector3.UnitZ;
+    /// <summary>Half the gate's width across the road and half its depth along it, in world units.</summary>
     public float _halfWidth, _halfDepth;
 
     /// <summary>The platform the gate stands on.</summary>
@@ -40,6 +42,7 @@ public sealed class GateBehaviour : Component
     /// <summary>Shown while the gate can still be passed.</summary>
     public SceneObject? _open;
 
+    /// <summary>What the gate does to the crowd that walks through.</summary>
     public GateEffect Effect => _effect;
 
     /// <summary>Passed, or closed by the passing of another gate of its platform.</summary>
@@ -48,6 +51,7 @@ public sealed class GateBehaviour : Component
     /// <summary>Whether the crowd walked through this gate.</summary>
     public bool WasPassed { get; private set; }
 
+    /// <summary>Makes the crowd pass when a member steps under the open gate while the crowd hops between platforms.</summary>
     protected override void OnPhysicsStep()
     {
         if (IsClosed || _crowd is null || _crowd.PlayerState != PlayerState.MoveToNextPlatform) return;

@@ -18,8 +18,11 @@ public enum GateOperation
 /// <summary>A gate's label read as what it does: "x2" to "x5", "+1" to "+100" or "-1" to "-100".</summary>
 public readonly record struct GateEffect(GateOperation Operation, int Amount)
 {
+    /// <summary>The smallest factor a multiplying gate may have.</summary>
     public const int MIN_FACTOR = 2;
+    /// <summary>The largest factor a multiplying gate may have.</summary>
     public const int MAX_FACTOR = 5;
+    /// <summary>The most members an adding or subtracting gate may add or take.</summary>
     public const int MAX_AMOUNT = 100;
 
     /// <summary>Adds or multiplies: the gates a player wants to walk through, shown blue; the others red.</summary>

@@ -11,26 +11,39 @@ namespace Crowdhop.Game.Gameplay.IK;
 /// </summary>
 public sealed class IKCharUpdater : Component, IIKPassHandler
 {
+    /// <summary>The animator the weights and goals go to; none uses the animator that calls the pass.</summary>
     public Animator? animator;
+    /// <summary>How the four hand and foot goals are switched.</summary>
     public IKUpdaterSettingsBlock IKGoalsSettings = new();
+    /// <summary>The left foot's goal.</summary>
     public IKGoalToObjectMap leftFoot = new(IKGoal.LeftFoot);
+    /// <summary>The right foot's goal.</summary>
     public IKGoalToObjectMap rightFoot = new(IKGoal.RightFoot);
+    /// <summary>The left hand's goal.</summary>
     public IKGoalToObjectMap leftHand = new(IKGoal.LeftHand);
+    /// <summary>The right hand's goal.</summary>
     public IKGoalToObjectMap rightHand = new(IKGoal.RightHand);
+    /// <summary>How the look-at is switched.</summary>
     public IKUpdaterSettingsBlock LookAtSettings = new();
+    /// <summary>The look-at weight a gradual switch moves towards, 0..1. Default 1.</summary>
     public float LookAtWeight = 1f;
+    /// <summary>The object the head turns towards; none keeps the last look-at point.</summary>
     public Transform? LookObj;
     private IKGoalToObjectMap[] ikEntries = [];
     private bool isIKActive;
     private bool isLookAtActive;
     private float lookAtWeightCurrent;
 
+    /// <summary>The left foot's goal.</summary>
     public IKGoalToObjectMap LeftFoot => leftFoot;
 
+    /// <summary>The right foot's goal.</summary>
     public IKGoalToObjectMap RightFoot => rightFoot;
 
+    /// <summary>The left hand's goal.</summary>
     public IKGoalToObjectMap LeftHand => leftHand;
 
+    /// <summary>The right hand's goal.</summary>
     public IKGoalToObjectMap RightHand => rightHand;
 
     /// <summary>The look-at weight applied now.</summary>
@@ -63,6 +76,7 @@ public sealed class IKCharUpdater : Component, IIKPassHandler
         }
     }
 
+    /// <summary>Switches the goals, as writing <see cref="IsIKActive"/> does.</summary>
     public void SetIKActive(bool active) => IsIKActive = active;
 
     /// <summary>As writing <see cref="IsLookAtActive"/>; with nothing to look at the look-at is switched off again at once.</summary>
@@ -72,12 +86,18 @@ public sealed class IKCharUpdater : Component, IIKPassHandler
         if (LookObj is null) IsLookAtActive = false;
     }
 
+    /// <summary>
+    /// Sets what the head turns towards, then switches the look-at as writing <see cref="IsLookAtActive"/> does.
+    /// </summary>
     public void SetLookAtActive(bool active, Transform? lookObj)
     {
         LookObj = lookObj;
         IsLookAtActive = active;
     }
 
+    /// <summary>
+    /// Switches the goals and the look-at as their settings' <see cref="IKUpdaterSettingsBlock.IsActiveOnEnable"/> say.
+    /// </summary>
     protected override void OnActivated()
     {
         ikEntries = [leftFoot, rightFoot, leftHand, rightHand];
@@ -85,6 +105,10 @@ public sealed class IKCharUpdater : Component, IIKPassHandler
         IsLookAtActive = LookAtSettings.IsActiveOnEnable;
     }
 
+    /// <summary>
+    /// Moves the weights a step when switching gradually, then hands the weights, the goals' poses and the look-at
+    /// point to the animator; called by the animator once per animated frame.
+    /// </summary>
     public void OnIKPass(Animator caller)
     {
         var target = animator ?? caller;

@@ -9,6 +9,7 @@ public static class KinematicEquations
     /// <summary>A launch velocity and the flight time it takes to reach the destination.</summary>
     public readonly record struct LaunchData(Vector3 InitialVelocity, float TimeToTarget)
     {
+        /// <summary>The velocity and the time, in the current culture's number format.</summary>
         public override string ToString() =>
             string.Format(CultureInfo.CurrentCulture, "Initial velocity: {0} Time: {1}", InitialVelocity, TimeToTarget);
     }

@@ -8,8 +8,10 @@ public sealed class LookToCamera : Component
 {
     private Camera? _camera;
 
+    /// <summary>Finds the main camera.</summary>
     protected override void OnCreated() => _camera = Camera.Main;
 
+    /// <summary>Turns the object towards the main camera, once the camera has moved this frame.</summary>
     protected override void OnLateUpdate()
     {
         _camera ??= Camera.Main;

@@ -10,6 +10,7 @@ public sealed class CrashedObstacleBehaviour : Component
     /// <summary>Mass of each piece once it is loose.</summary>
     public const float PieceMass = 0.1f;
 
+    /// <summary>The pieces' bodies, held kinematic until the broken version is shown.</summary>
     public RigidBody[] _rigidbodies = [];
 
     /// <summary>Scene preparation: the pieces' bodies on this object and its switched-on descendants, each made kinematic.</summary>

@@ -11,8 +11,11 @@ namespace Crowdhop.Game.Gameplay.Obstacles;
 /// </summary>
 public sealed class ObstacleBehaviour : Component
 {
+    /// <summary>The broken version shown when the obstacle is destroyed; none leaves nothing behind.</summary>
     public CrashedObstacleBehaviour? _crashedObstacle;
+    /// <summary>Health points: members that run into it before it gives way. Default 2.</summary>
     public int _health = 2;
+    /// <summary>The obstacle's root object; none means this object is the root.</summary>
     public SceneObject? _obstacleGO;
 
     private GameSettings? _settings;
@@ -23,8 +26,10 @@ public sealed class ObstacleBehaviour : Component
     /// <summary>The obstacle's root object, which the block it stands on hides and shows.</summary>
     public SceneObject? ObstacleGO => _obstacleGO;
 
+    /// <summary>Health points left.</summary>
     public int Health => _health;
 
+    /// <summary>Reads the gameplay settings for the untagged tag.</summary>
     protected override void OnActivated() =>
         _settings = GameSettingsProvider.Instance?.GetSettingsExplicit<GameSettings>() ?? _settings;
 

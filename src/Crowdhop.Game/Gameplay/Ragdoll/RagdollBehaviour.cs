@@ -10,11 +10,17 @@ namespace Crowdhop.Game.Gameplay.Ragdoll;
 /// </summary>
 public sealed class RagdollBehaviour : Component
 {
+    /// <summary>The limb colliders, on only while the ragdoll is physical.</summary>
     public Collider[] _colliders = [];
+    /// <summary>The limb bodies, out of the simulation while the ragdoll is animated.</summary>
     public RigidBody[] _rigidbodies = [];
+    /// <summary>Strength of the death push. Default 20.</summary>
     public float _force = 20f;
+    /// <summary>How far the death push lifts, as the push's upwards modifier. Default 20.</summary>
     public float _upwardsModifier = 20f;
+    /// <summary>Mass of each limb once physical. Default 0.1.</summary>
     public float _targetMass = 0.1f;
+    /// <summary>How the death push is applied. Default an impulse.</summary>
     public ForceMode _forceMode = ForceMode.Impulse;
 
     /// <summary>Radius of the death push around the ragdoll's position.</summary>
@@ -30,6 +36,7 @@ public sealed class RagdollBehaviour : Component
         DisableRagdoll();
     }
 
+    /// <summary>Keeps the limbs from colliding with each other.</summary>
     protected override void OnActivated() => IgnoreOwnLimbs();
 
     /// <summary>The limbs overlap at their joints: left to touch, they would burst apart when the colliders come on.</summary>
@@ -44,6 +51,9 @@ public sealed class RagdollBehaviour : Component
     /// <summary>The ball joints holding the limbs together while the ragdoll is on.</summary>
     public IReadOnlyList<PhysicsJoint> Joints => _joints;
 
+    /// <summary>
+    /// Makes the character animated: joints removed, colliders off, bodies kinematic and out of the simulation.
+    /// </summary>
     public void DisableRagdoll()
     {
         foreach (var joint in _joints) joint.Remove();
@@ -57,6 +67,10 @@ public sealed class RagdollBehaviour : Component
         }
     }
 
+    /// <summary>
+    /// Makes the character physical: bodies in the simulation with <see cref="_targetMass"/>, colliders on, limbs
+    /// joined.
+    /// </summary>
     public void EnableRagdoll()
     {
         foreach (var rb in _rigidbodies) rb.Enabled = true;
@@ -69,6 +83,10 @@ public sealed class RagdollBehaviour : Component
         JoinLimbs();
     }
 
+    /// <summary>
+    /// Makes the character physical as <see cref="EnableRagdoll"/> does, and pushes every limb away from the ragdoll's
+    /// position.
+    /// </summary>
     public void EnableRagdollWithForce()
     {
         foreach (var rb in _rigidbodies) rb.Enabled = true;

@@ -14,10 +14,21 @@ namespace Crowdhop.Game.Gameplay.Road;
 /// </summary>
 public sealed class RoadBlockBehaviour : Component
 {
+    /// <summary>
+    /// The block's body: grown in when the road is shown, set free to fall when the block is dropped; none leaves the
+    /// block still.
+    /// </summary>
     public RigidBody? Rigidbody;
+    /// <summary>The block's collider; a border's is on only while it is raised.</summary>
     public Collider? Collider;
+    /// <summary>
+    /// Whether the block starts flat and hidden and grows in when the road is shown, hiding what stands on it until
+    /// then. Default true.
+    /// </summary>
     public bool _isAnimated = true;
+    /// <summary>Whether the block is ground the crowd walks on, rather than a border. Default true.</summary>
     public bool _isGround = true;
+    /// <summary>Further objects on the block hidden and shown with it, such as decoration.</summary>
     public List<SceneObject> _otherEnviroment = [];
 
     /// <summary>
@@ -34,14 +45,21 @@ public sealed class RoadBlockBehaviour : Component
     private bool _dropped;
     private float _droppedFromY;
 
+    /// <summary>Whether the block is ground the crowd walks on (see <see cref="_isGround"/>).</summary>
     public bool IsGround => _isGround;
 
+    /// <summary>The enemies standing on the block, as collected last.</summary>
     public IReadOnlyList<EnemyBehaviour> Enemies => _enemies;
 
+    /// <summary>The free characters standing on the block, as collected last.</summary>
     public IReadOnlyList<PartBehaviour> PlayerParts => _playerParts;
 
+    /// <summary>Collects what stands on the block (see <see cref="CollectChildren"/>).</summary>
     public void Init() => CollectChildren();
 
+    /// <summary>
+    /// Takes the body's standing height and, for an animated block, flattens and hides it; done once.
+    /// </summary>
     protected override void OnActivated() => SetUp();
 
     /// <summary>
@@ -62,6 +80,10 @@ public sealed class RoadBlockBehaviour : Component
         }
     }
 
+    /// <summary>
+    /// Collects the characters, enemies and obstacles standing on the block; an animated block hides them until it has
+    /// grown in.
+    /// </summary>
     public void CollectChildren()
     {
         _playerParts = [.. Owner.GetComponentsInChildren<PartBehaviour>()];
@@ -111,6 +133,7 @@ public sealed class RoadBlockBehaviour : Component
     /// <summary>How far a dropped block falls, or how long, before it is put away.</summary>
     public const float PutAwayDistance = 10f;
 
+    /// <summary>Longest seconds of game time a dropped block falls before it is put away.</summary>
     public const float DropSeconds = 3f;
 
     /// <summary>Drops the block: its body falls freely, what stands on it falls along, and its obstacles go.</summary>

@@ -9,10 +9,16 @@ public sealed class RoadPartBehaviour : Component
 {
     private List<RoadBlockBehaviour> _grounBlocks = [];
 
+    /// <summary>The platform's active ground blocks, as collected last.</summary>
     public IReadOnlyList<RoadBlockBehaviour> GroundBlocks => _grounBlocks;
 
+    /// <summary>Collects the platform's blocks (see <see cref="CollectChildren"/>).</summary>
     public RoadTriggerBehaviour? Init() => CollectChildren();
 
+    /// <summary>
+    /// Collects the active ground blocks and what stands on them, hands them to the trigger and hides its borders;
+    /// returns the trigger, or null when the platform has none.
+    /// </summary>
     public RoadTriggerBehaviour? CollectChildren()
     {
         var trigger = Owner.GetComponentInChildren<RoadTriggerBehaviour>();
@@ -27,6 +33,10 @@ public sealed class RoadPartBehaviour : Component
         return trigger;
     }
 
+    /// <summary>
+    /// Grows the ground blocks in one after another, each over <paramref name="blockAnimationDuration"/> seconds and
+    /// <paramref name="nextBlockStartAnimateOffset"/> seconds of game time after the one before, with one rising sound.
+    /// </summary>
     public IEnumerator Animate(float blockAnimationDuration, float nextBlockStartAnimateOffset)
     {
         // One sound for the platform: its blocks rise too close together to be heard apart.

@@ -48,6 +48,36 @@ public sealed class LevelProvider : Provider<LevelProvider, LevelSelectorAdapter
     /// <summary>The template chosen for level number <paramref name="level"/>, or null when there is none.</summary>
     public Template? Provide(int level) => selector?.Select(level);
 
+    /// <summary>
+    /// Puts <paramref name="replacement"/> wherever <paramref name="old"/> stood (the designed or special levels and
+    /// every level number already chosen for it), keeping the history of choices, so that the same level numbers
+    /// bring the new version; a special level takes <paramref name="special"/>'s numbers. False when
+    /// <paramref name="old"/> is not one of this provider's levels.
+    /// </summary>
+    public bool Replace(Template old, Template replacement, SpecialPiece? special = null)
+    {
+        ArgumentNullException.ThrowIfNull(old);
+        ArgumentNullException.ThrowIfNull(replacement);
+        bool found = false;
+        for (int i = 0; i < levels.Count; i++)
+        {
+            if (!ReferenceEquals(levels[i], old)) continue;
+            levels[i] = replacement;
+            found = true;
+        }
+        for (int i = 0; i < specialLevels.Count; i++)
+        {
+            if (!ReferenceEquals(specialLevels[i].Template, old)) continue;
+            specialLevels[i] = special is { } piece ? piece with { Template = replacement } : specialLevels[i] with { Template = replacement };
+            found = true;
+        }
+        if (!found) return false;
+        foreach (int number in map.Where(e => ReferenceEquals(e.Value, old)).Select(e => e.Key).ToList()) map[number] = replacement;
+        if (occurrency.Remove(old.Id, out int last)) occurrency[replacement.Id] = last;
+        selector?.Selector?.Replaced(old, replacement);
+        return true;
+    }
+
     /// <summary>Chooses level templates by level number.</summary>
     public sealed class LevelSelector : Selector<LevelProvider, Template, Template>
     {
@@ -65,6 +95,13 @@ public sealed class LevelProvider : Provider<LevelProvider, LevelSelectorAdapter
 
         /// <summary>The state of the selector's own generator between choices.</summary>
         public RandomState RandomState => randomState;
+
+        /// <summary>The turns past the horizon bring <paramref name="replacement"/> where they brought <paramref name="old"/>.</summary>
+        internal void Replaced(Template old, Template replacement)
+        {
+            for (int i = 0; i < cycle.Count; i++)
+                if (ReferenceEquals(cycle[i], old)) cycle[i] = replacement;
+        }
 
         /// <summary>Remembers the provider and seeds the choices.</summary>
         public override void Initialize(LevelProvider provider)

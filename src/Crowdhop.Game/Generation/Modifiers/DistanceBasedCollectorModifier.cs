@@ -32,7 +32,7 @@ public sealed class DistanceBasedCollectorModifier : Component
     /// <summary>Destroys the oldest objects while the oldest one is farther than <see cref="Distance"/> from the target.</summary>
     protected override void OnUpdate()
     {
-        if (_collector is null || FollowedTarget.Resolve(Target) is not { } target) return;
+        if (_collector is null || FollowedTarget.Resolve(Target, World) is not { } target) return;
         var targetPosition = target.Position;
         while (_collector.FirstCollectedEntity is { IsDestroyed: false } first
                && Vector3.Distance(first.Transform.Position, targetPosition) > _distance)

@@ -37,7 +37,7 @@ public sealed class EndlessGenerationManagerModifier : GenerationManagerModifier
     /// <summary>Generates until the end point is <see cref="Distance"/> ahead of the target (at most <see cref="MAX_GENERATIONS_PER_FRAME"/> pieces).</summary>
     protected override void OnUpdate()
     {
-        if (generationManager is null || FollowedTarget.Resolve(Target) is not { } target) return;
+        if (generationManager is null || FollowedTarget.Resolve(Target, World) is not { } target) return;
         var targetPosition = target.Position;
         for (int i = 0; i < MAX_GENERATIONS_PER_FRAME; i++)
         {

@@ -9,7 +9,9 @@ public interface IGenerativeVariable<T>
     /// <summary>Produces a new current value by the mode and returns it.</summary>
     T GenerateValue();
 
+    /// <summary>The largest value the mode can give (the constant in the constant mode).</summary>
     T GetMaxValue();
 
+    /// <summary>The smallest value the mode can give (the constant in the constant mode).</summary>
     T GetMinValue();
 }

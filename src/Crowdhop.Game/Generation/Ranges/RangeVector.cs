@@ -9,10 +9,12 @@ namespace Crowdhop.Game.Generation.Ranges;
 /// </summary>
 public abstract class RangeVector<TVector> : Range<TVector>
 {
+    /// <summary>A range with both ends at the vector type's default.</summary>
     protected RangeVector()
     {
     }
 
+    /// <summary>A range from <paramref name="min"/> to <paramref name="max"/>.</summary>
     protected RangeVector(TVector min, TVector max) : base(min, max)
     {
     }
@@ -26,6 +28,8 @@ public abstract class RangeVector<TVector> : Range<TVector>
     /// <summary><paramref name="vector"/> with component <paramref name="index"/> set to <paramref name="value"/>.</summary>
     protected abstract TVector WithComponent(TVector vector, int index, float value);
 
+    /// <summary>Draws each component between those of Min and Max, in the order x, y, z.</summary>
+    /// <exception cref="ArgumentNullException"><paramref name="random"/> is null.</exception>
     public override TVector GetRandom(RandomGenerator random)
     {
         ArgumentNullException.ThrowIfNull(random);

@@ -4,6 +4,7 @@ using Crowdhop.Engine.Input;
 using Crowdhop.Engine.Stepping;
 using Crowdhop.Engine.UI;
 using Crowdhop.Game.Core.Levels;
+using Crowdhop.Game.Gameplay.TapTiming;
 
 namespace Crowdhop.Game.Playthrough.Bot;
 
@@ -33,10 +34,13 @@ public sealed class AutoplayBot(ITapPolicy policy) : IStepInput
 
     private double _readySince = double.NaN;
 
+    /// <summary>The taps sent to the crowd so far.</summary>
     public int Taps { get; private set; }
 
+    /// <inheritdoc/>
     public void BeforeStep(World world) => Tick(world);
 
+    /// <summary>Acts on <paramref name="world"/> for one step: holds or releases the pointer, starts a level, or taps when the policy says so.</summary>
     public void Tick(World world)
     {
         var input = InputState.Of(world);

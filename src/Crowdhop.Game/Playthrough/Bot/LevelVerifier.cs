@@ -6,6 +6,7 @@ using Crowdhop.Game.Content;
 using Crowdhop.Game.Core.Levels;
 using Crowdhop.Game.Generation.Levels;
 using Crowdhop.Game.Playthrough.Replays;
+using Crowdhop.Game.Gameplay.TapTiming;
 
 namespace Crowdhop.Game.Playthrough.Bot;
 
@@ -15,6 +16,14 @@ public static class LevelVerifier
     /// <summary>Game seconds of one step of a headless run: the fixed step, one physics step each.</summary>
     public const float FrameSeconds = 0.02f;
 
+    /// <summary>The outcome of one headless run of a level.</summary>
+    /// <param name="LevelNumber">The level number played, from 1.</param>
+    /// <param name="LevelName">The played level's name.</param>
+    /// <param name="Won">True when the level was won before the run ran out of steps.</param>
+    /// <param name="CrowdLeft">The crowd at the finish when won; 0 when lost; the crowd still walking when the run ran out.</param>
+    /// <param name="Seconds">Game seconds from the level's start to its end, or to the last step when it did not end; 0 when it never started.</param>
+    /// <param name="Taps">The taps the bot made.</param>
+    /// <param name="Errors">The errors logged during the run; 0 for a clean run.</param>
     public sealed record Result(int LevelNumber, string LevelName, bool Won, int CrowdLeft, double Seconds, int Taps, int Errors)
     {
         /// <summary>The step after which the outcome was read.</summary>

@@ -1,4 +1,5 @@
 using Crowdhop.Engine.Mathematics;
+using Crowdhop.Game.Gameplay.TapTiming;
 
 namespace Crowdhop.Game.Playthrough.Bot;
 
@@ -8,6 +9,7 @@ public sealed class RandomTapPolicy(int seed, float minSeconds = 0.4f, float max
     private readonly RandomGenerator _random = new(seed);
     private double _tapAt = double.NaN;
 
+    /// <inheritdoc/>
     public bool ShouldTap(GameView view)
     {
         double now = view.World.Time.Seconds;

@@ -1,5 +1,5 @@
 using Crowdhop.Game.Core.Levels;
-using Crowdhop.Game.Playthrough.Bot;
+using Crowdhop.Game.Gameplay.TapTiming;
 using Crowdhop.Game.Generation.Levels;
 
 namespace Crowdhop.Game.Playthrough.Replays;

@@ -18,12 +18,7 @@ public static class ReplayContent
     }
 
     /// <summary>The level file of the level template named <paramref name="templateName"/>, relative to the content folder; empty when none.</summary>
-    public static string FileOf(GameContent content, string templateName)
-    {
-        foreach (var level in content.Levels.All)
-            if (templateName == "Level " + level.Name || templateName == level.Name) return Relative(content.Root, level.File);
-        return "";
-    }
+    public static string FileOf(GameContent content, string templateName) => content.LevelFileOf(templateName);
 
     internal static string Relative(string root, string file) => Path.GetRelativePath(root, file).Replace(Path.DirectorySeparatorChar, '/');
 

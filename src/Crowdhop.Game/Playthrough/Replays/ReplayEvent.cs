@@ -9,10 +9,13 @@ namespace Crowdhop.Game.Playthrough.Replays;
 /// </summary>
 public sealed class ReplayEvent
 {
+    /// <summary>The step the change came in, from 1.</summary>
     public long Step { get; set; }
 
+    /// <summary>The pointer's new x in pixels; null when it did not change.</summary>
     public float? X { get; set; }
 
+    /// <summary>The pointer's new y in pixels; null when it did not change.</summary>
     public float? Y { get; set; }
 
     /// <summary>Mouse buttons held: 1 left, 2 right, 4 middle.</summary>

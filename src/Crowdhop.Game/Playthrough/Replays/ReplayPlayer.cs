@@ -13,6 +13,7 @@ public sealed class ReplayPlayer(Replay replay) : IStepInput
     private int _next;
     private InputCopy _state = InputCopy.Initial;
 
+    /// <summary>The replay played.</summary>
     public Replay Replay { get; } = replay ?? throw new ArgumentNullException(nameof(replay));
 
     /// <summary>Steps played so far.</summary>
@@ -29,6 +30,10 @@ public sealed class ReplayPlayer(Replay replay) : IStepInput
     /// </summary>
     public bool FitToWindow { get; set; }
 
+    /// <summary>
+    /// Replaces the step's input with the recorded input of the next step; after the last recorded change the input
+    /// stays as it was.
+    /// </summary>
     public void BeforeStep(World world)
     {
         Step++;

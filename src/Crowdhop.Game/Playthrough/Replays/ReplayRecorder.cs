@@ -19,7 +19,16 @@ public sealed class ReplayRecorder : IStepInput
     private readonly List<ReplayEvent> _events = [];
     private readonly LevelWatch _watch;
     private InputCopy _last = InputCopy.Initial;
+    private readonly SortedDictionary<string, string?> _startFiles = new(StringComparer.Ordinal);
+    private readonly List<ReplayReload> _reloads = [];
 
+    /// <summary>
+    /// Starts a recording from the current state of <paramref name="store"/> and of the shared random generator.
+    /// </summary>
+    /// <param name="content">The content the session plays, whose files are hashed into the replay.</param>
+    /// <param name="store">The store the session opens; its values now are the replay's start.</param>
+    /// <param name="stepSeconds">Seconds of one simulation step.</param>
+    /// <exception cref="ArgumentNullException"><paramref name="content"/> or <paramref name="store"/> is null.</exception>
     public ReplayRecorder(GameContent content, KeyValueStore store, float stepSeconds)
     {
         ArgumentNullException.ThrowIfNull(content);
@@ -43,12 +52,32 @@ public sealed class ReplayRecorder : IStepInput
     /// <summary>Raised when a level is won or lost, with the replay of the session up to that step.</summary>
     public event Action<Replay>? LevelEnded;
 
+    /// <summary>
+    /// Counts the step, raises <see cref="LevelEnded"/> if the last step ended a level, and records what changed in the
+    /// input.
+    /// </summary>
     public void BeforeStep(World world)
     {
         Step++;
         // The level's state now is what the last step left.
         if (_watch.Observe(Step - 1) is { } ended) LevelEnded?.Invoke(Build(ended.Step, ended.Outcome, ended.Crowd));
         Record(InputState.Of(world));
+    }
+
+    /// <summary>
+    /// Notes that content read again was put into the game before the step now starting, so that the replay puts it in
+    /// at the same step: <paramref name="before"/> holds the texts the game had of those files, <paramref name="taken"/>
+    /// the ones it took. Call it from a step input that runs before this one.
+    /// </summary>
+    public void ContentReloaded(IReadOnlyDictionary<string, string?> before, IReadOnlyDictionary<string, string?> taken)
+    {
+        ArgumentNullException.ThrowIfNull(before);
+        ArgumentNullException.ThrowIfNull(taken);
+        // The first text known of a file is the one the session started with.
+        foreach (var (file, text) in before) _startFiles.TryAdd(file, text);
+        var reload = new ReplayReload { Step = Step + 1 };
+        foreach (var (file, text) in taken) reload.Files[file] = text;
+        _reloads.Add(reload);
     }
 
     /// <summary>The replay of the session up to the last step run, as it stands (the level not finished).</summary>
@@ -78,6 +107,11 @@ public sealed class ReplayRecorder : IStepInput
         };
         foreach (var e in _events)
             if (e.Step <= endStep) replay.Events.Add(e);
+        if (_reloads.Count > 0)
+        {
+            replay.StartFiles = new SortedDictionary<string, string?>(_startFiles, StringComparer.Ordinal);
+            replay.Reloads = [.. _reloads.Where(r => r.Step <= endStep)];
+        }
         return replay;
     }
 

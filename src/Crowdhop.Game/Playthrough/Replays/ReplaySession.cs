@@ -4,6 +4,7 @@ using Crowdhop.Engine.Stepping;
 using Crowdhop.Engine.Storage;
 using Crowdhop.Game.Content;
 using Crowdhop.Game.UI.Widgets;
+using Crowdhop.Game.Content.Live;
 
 namespace Crowdhop.Game.Playthrough.Replays;
 
@@ -14,9 +15,11 @@ namespace Crowdhop.Game.Playthrough.Replays;
 public sealed class ReplaySession : IDisposable
 {
     private readonly LevelWatch _watch;
+    private readonly string? _contentCopy;
 
-    private ReplaySession(Replay replay, GameContent content, MainSceneOptions? options)
+    private ReplaySession(Replay replay, GameContent content, MainSceneOptions? options, string? contentCopy)
     {
+        _contentCopy = contentCopy;
         Replay = replay;
         var store = KeyValueStore.InMemory();
         foreach (var (key, value) in replay.StoreInts) store.SetInt(key, value);
@@ -25,6 +28,8 @@ public sealed class ReplaySession : IDisposable
         World.Time.FixedDeltaSeconds = replay.StepSeconds;
         Player = new ReplayPlayer(replay);
         Simulation = new Simulation(World);
+        // First, as the watch is in play: the content read again is in before the step's input is.
+        if (replay.Reloads is { Count: > 0 } && contentCopy is not null) Simulation.Inputs.Add(new Reloader(this, content, contentCopy));
         Simulation.Inputs.Add(new Reader(this));
         Simulation.Inputs.Add(Player);
         // The keys the game acts on, as in play: Esc and a loss of focus were recorded as the run's input.
@@ -32,12 +37,16 @@ public sealed class ReplaySession : IDisposable
         _watch = new LevelWatch { FileOf = name => ReplayContent.FileOf(content, name) };
     }
 
+    /// <summary>The replay being played.</summary>
     public Replay Replay { get; }
 
+    /// <summary>The world the session runs in, started from the replay's stored state and seed.</summary>
     public World World { get; }
 
+    /// <summary>The simulation that steps the world, with the replay's input first among its inputs.</summary>
     public Simulation Simulation { get; }
 
+    /// <summary>The input source that plays the replay's events.</summary>
     public ReplayPlayer Player { get; }
 
     /// <summary>
@@ -49,15 +58,32 @@ public sealed class ReplaySession : IDisposable
     {
         ArgumentNullException.ThrowIfNull(replay);
         ArgumentNullException.ThrowIfNull(content);
+        // A run with content read again started from files that are gone from the disk: it runs on a copy of the
+        // content folder with them put back, and takes the new ones at the steps the game took them.
+        string? copy = null;
+        if (replay.StartFiles is { Count: > 0 } || replay.Reloads is { Count: > 0 })
+        {
+            copy = CopyContent(content.Root, replay.StartFiles);
+            try
+            {
+                content = GameContent.Load(copy);
+            }
+            catch
+            {
+                DeleteCopy(copy);
+                throw;
+            }
+        }
         var differences = ReplayContent.Differences(replay, content);
         if (differences.Count > 0 && !force)
         {
             string level = string.IsNullOrEmpty(replay.LevelFile) ? $"level {replay.LevelNumber}" : $"level {replay.LevelNumber} ({Display(replay.LevelName)}, {replay.LevelFile})";
+            DeleteCopy(copy);
             throw new ReplayException(
                 $"The replay of {level} was recorded with other content: {string.Join("; ", differences)}. " +
                 "It would not play the same; pass --force to play it anyway.");
         }
-        return new ReplaySession(replay, content, options);
+        return new ReplaySession(replay, content, options, copy);
     }
 
     /// <summary>A level's template name as a player reads it.</summary>
@@ -107,5 +133,68 @@ public sealed class ReplaySession : IDisposable
         return new ReplayResult(_watch.LevelNumber, _watch.LevelName, outcome, _watch.Crowd);
     }
 
-    public void Dispose() => World.Dispose();
+    /// <summary>Puts the content read again during the run into the game at the step it came in, from the replay's texts.</summary>
+    private sealed class Reloader(ReplaySession session, GameContent running, string folder) : IStepInput
+    {
+        private int _next;
+
+        public void BeforeStep(World world)
+        {
+            var reloads = session.Replay.Reloads!;
+            long step = session.Simulation.StepCount + 1;
+            while (_next < reloads.Count && reloads[_next].Step <= step)
+            {
+                var reload = reloads[_next++];
+                if (reload.Step < step) continue;
+                Write(folder, reload.Files);
+                var problems = new List<ContentProblem>();
+                // The game took only content that read without a fault; the same texts read the same here.
+                if (GameContent.Read(folder, problems) is { } fresh) LiveReload.Take(world, running, fresh, [.. reload.Files.Keys]);
+                else Engine.Diagnostics.Log.Warning($"The replay's reload at step {step} does not read: {string.Join("; ", problems)}");
+            }
+        }
+    }
+
+    private static string CopyContent(string root, IReadOnlyDictionary<string, string?>? files)
+    {
+        string copy = Path.Combine(Path.GetTempPath(), $"crowdhop-replay-content-{Guid.NewGuid():N}");
+        foreach (var folder in new[] { ReloadPlan.LevelsFolder, ReloadPlan.SkinsFolder, ReloadPlan.SettingsFolder })
+        {
+            string from = Path.Combine(root, folder);
+            if (!Directory.Exists(from)) continue;
+            string to = Path.Combine(copy, folder);
+            Directory.CreateDirectory(to);
+            foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        }
+        if (files is not null) Write(copy, files);
+        return copy;
+    }
+
+    private static void Write(string folder, IReadOnlyDictionary<string, string?> files)
+    {
+        foreach (var (file, text) in files)
+        {
+            string path = Path.Combine(folder, file.Replace('/', Path.DirectorySeparatorChar));
+            if (text is null)
+            {
+                File.Delete(path);
+                continue;
+            }
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllText(path, text);
+        }
+    }
+
+    private static void DeleteCopy(string? copy)
+    {
+        if (copy is null) return;
+        try { Directory.Delete(copy, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    /// <summary>Disposes the world and deletes the session's copy of the content, if it made one.</summary>
+    public void Dispose()
+    {
+        World.Dispose();
+        DeleteCopy(_contentCopy);
+    }
 }

@@ -8,5 +8,6 @@ public sealed class AnalyticsInitializer : Component
     /// <summary>The service to start; with none, nothing happens.</summary>
     public IAnalyticsService? Service { get; set; }
 
+    /// <summary>Starts <see cref="Service"/>, if any.</summary>
     protected override void OnFirstUpdate() => Service?.Initialize();
 }

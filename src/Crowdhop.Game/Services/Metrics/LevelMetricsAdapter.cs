@@ -10,7 +10,12 @@ namespace Crowdhop.Game.Services.Metrics;
 /// </summary>
 public sealed class LevelMetricsAdapter : BehaviourSingleton<LevelMetricsAdapter>
 {
+    /// <summary>Name of the report sent at a level start, with the parameter "level".</summary>
     public const string LEVEL_START_EVENT = "level_start";
+    /// <summary>
+    /// Name of the report sent at a level win or loss, with "level", "result" ("win" or "lose"), "time" (seconds) and
+    /// "progress" (whole percent).
+    /// </summary>
     public const string LEVEL_FINISH_EVENT = "level_finish";
 
     /// <summary>Game time at the last level start.</summary>
@@ -25,6 +30,7 @@ public sealed class LevelMetricsAdapter : BehaviourSingleton<LevelMetricsAdapter
     /// <summary>The parameters of the report last prepared, in the order they were entered.</summary>
     public IReadOnlyDictionary<string, object> EventParameters => eventParameters;
 
+    /// <summary>Starts reporting level starts, wins and losses.</summary>
     protected override void OnActivated()
     {
         if (LevelManager.InstanceFor(this) is not { } levels) return;
@@ -33,6 +39,7 @@ public sealed class LevelMetricsAdapter : BehaviourSingleton<LevelMetricsAdapter
         levels.OnLevelLose += LoseLevel;
     }
 
+    /// <summary>Stops reporting.</summary>
     protected override void OnDeactivated()
     {
         if (LevelManager.Instance is not { } levels) return;
@@ -43,7 +50,7 @@ public sealed class LevelMetricsAdapter : BehaviourSingleton<LevelMetricsAdapter
 
     private void ReportLevelStart()
     {
-        startTimeInSeconds = Platform.Time;
+        startTimeInSeconds = GameRuntime.Time;
         eventParameters.Clear();
         eventParameters.Add("level", CurrentLevel());
         Send(LEVEL_START_EVENT);
@@ -59,7 +66,7 @@ public sealed class LevelMetricsAdapter : BehaviourSingleton<LevelMetricsAdapter
         eventParameters.Add("level", CurrentLevel());
         eventParameters.Add("result", win ? "win" : "lose");
         // Whole seconds of the current time, less the unrounded start: 30.4 s after a start at 12.7 s gives 17.3.
-        eventParameters.Add("time", MathF.Truncate(Platform.Time) - startTimeInSeconds);
+        eventParameters.Add("time", MathF.Truncate(GameRuntime.Time) - startTimeInSeconds);
         float progress = LevelManager.Instance?.LevelTracker.Progress ?? 0f;
         eventParameters.Add("progress", (int)MathF.Round(progress * 100f, MidpointRounding.ToEven));
         Send(LEVEL_FINISH_EVENT);

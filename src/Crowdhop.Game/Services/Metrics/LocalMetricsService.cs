@@ -29,6 +29,7 @@ public sealed class LocalMetricsService : IMetricsService, IAnalyticsService
         _clock = clock ?? TimeProvider.System;
     }
 
+    /// <summary>The file the events are appended to, one line each.</summary>
     public string FilePath { get; }
 
     /// <summary>When false, events are dropped and nothing touches the disk.</summary>
@@ -40,6 +41,10 @@ public sealed class LocalMetricsService : IMetricsService, IAnalyticsService
         if (Enabled) Log.Info($"Level metrics are written to {FilePath}");
     }
 
+    /// <summary>
+    /// Appends one line for <paramref name="eventName"/> and its <paramref name="parameters"/>, stamped with the
+    /// clock's time; does nothing while <see cref="Enabled"/> is false.
+    /// </summary>
     public void Report(string eventName, IReadOnlyDictionary<string, object> parameters)
     {
         if (!Enabled) return;

@@ -9,12 +9,14 @@ namespace Crowdhop.Game.Skins.ColorSpaces;
 /// </summary>
 public struct ColorLAB : IEquatable<ColorLAB>
 {
+    /// <summary>How far apart L, A and B may be for <c>==</c> to call two colours equal.</summary>
     public const float COLOR_COPARISON_EPSILON = 0.01f;
 
     private const float WHITE_X = 0.9505f;
     private const float WHITE_Y = 1f;
     private const float WHITE_Z = 1.089f;
 
+    /// <summary>A colour from its L*, a* and b* values and its opacity.</summary>
     public ColorLAB(float l, float a, float b, float alpha)
     {
         L = l;
@@ -23,6 +25,7 @@ public struct ColorLAB : IEquatable<ColorLAB>
         Alpha = alpha;
     }
 
+    /// <summary>An opaque colour from its L*, a* and b* values.</summary>
     public ColorLAB(float l, float a, float b) : this(l, a, b, 1f)
     {
     }
@@ -37,12 +40,16 @@ public struct ColorLAB : IEquatable<ColorLAB>
         Alpha = color.A;
     }
 
+    /// <summary>Lightness L*: 0 is black, 100 the white.</summary>
     public float L { get; set; }
 
+    /// <summary>a*: negative towards green, positive towards red.</summary>
     public float A { get; set; }
 
+    /// <summary>b*: negative towards blue, positive towards yellow.</summary>
     public float B { get; set; }
 
+    /// <summary>Opacity, 0..1; not compared by <c>==</c>.</summary>
     public float Alpha { get; set; }
 
     /// <summary>0 is L, 1 is A, 2 is B, 3 is Alpha; any other index throws <see cref="IndexOutOfRangeException"/>.</summary>
@@ -81,12 +88,18 @@ public struct ColorLAB : IEquatable<ColorLAB>
         return new ColorXYZ(x, y, z, 1f);
     }
 
+    /// <summary>The L*a*b* form of an XYZ colour (D65 white); its alpha passes through.</summary>
+    /// <exception cref="ArgumentNullException"><paramref name="colorXYZ"/> is null.</exception>
     public static ColorLAB XYZtoLab(ColorXYZ colorXYZ)
     {
         ArgumentNullException.ThrowIfNull(colorXYZ);
         return XYZtoLab(colorXYZ.X, colorXYZ.Y, colorXYZ.Z, colorXYZ.Alpha);
     }
 
+    /// <summary>
+    /// The L*a*b* form of the XYZ colour (<paramref name="x"/>, <paramref name="y"/>, <paramref name="z"/>) against the
+    /// D65 white, with <paramref name="alpha"/> as its opacity.
+    /// </summary>
     public static ColorLAB XYZtoLab(float x, float y, float z, float alpha)
     {
         float fx = Fxyz(x / WHITE_X);
@@ -101,28 +114,40 @@ public struct ColorLAB : IEquatable<ColorLAB>
     /// <summary>The L*a*b* companding function: the cube root above 0.008856, a straight line below.</summary>
     public static float Fxyz(float t) => t > 0.008856f ? MathF.Pow(t, 1f / 3f) : 7.787f * t + 16f / 116f;
 
+    /// <summary>
+    /// True when L, A and B each differ by less than <see cref="COLOR_COPARISON_EPSILON"/>; alpha is ignored.
+    /// </summary>
     public static bool operator ==(ColorLAB left, ColorLAB right) =>
         MathF.Abs(left.L - right.L) < COLOR_COPARISON_EPSILON
         && MathF.Abs(left.A - right.A) < COLOR_COPARISON_EPSILON
         && MathF.Abs(left.B - right.B) < COLOR_COPARISON_EPSILON;
 
     // Deliberately not the negation of ==: a difference of exactly the epsilon is neither equal nor unequal.
+    /// <summary>
+    /// True when L, A or B differs by more than <see cref="COLOR_COPARISON_EPSILON"/>; alpha is ignored.
+    /// </summary>
     public static bool operator !=(ColorLAB left, ColorLAB right) =>
         MathF.Abs(left.L - right.L) > COLOR_COPARISON_EPSILON
         || MathF.Abs(left.A - right.A) > COLOR_COPARISON_EPSILON
         || MathF.Abs(left.B - right.B) > COLOR_COPARISON_EPSILON;
 
+    /// <summary>Exact comparison of all four components, alpha included.</summary>
     public readonly bool Equals(ColorLAB other) =>
         L.Equals(other.L) && A.Equals(other.A) && B.Equals(other.B) && Alpha.Equals(other.Alpha);
 
+    /// <inheritdoc/>
     public readonly override bool Equals(object? obj) => obj is ColorLAB other && Equals(other);
 
+    /// <inheritdoc/>
     public readonly override int GetHashCode() => ((Vector4)this).GetHashCode();
 
+    /// <inheritdoc/>
     public readonly override string ToString() => $"Lab({L}, {A}, {B}, {Alpha})";
 
+    /// <summary>The components as (L, A, B, Alpha).</summary>
     public static implicit operator Vector4(ColorLAB color) => new(color.L, color.A, color.B, color.Alpha);
 
+    /// <summary>A colour from (L, A, B, Alpha) in X, Y, Z and W.</summary>
     public static implicit operator ColorLAB(Vector4 vector) => new(vector.X, vector.Y, vector.Z, vector.W);
 
     // The sRGB transfer function (IEC 61966-2-1), from encoded to linear light.

@@ -20,6 +20,9 @@ public sealed class ColorXYZ : IEquatable<ColorXYZ>
     private float y;
     private float z;
 
+    /// <summary>
+    /// A colour from its X, Y and Z, each clamped between 0 and the D65 white's component, and its opacity.
+    /// </summary>
     public ColorXYZ(float x, float y, float z, float alpha)
     {
         X = x;
@@ -28,6 +31,7 @@ public sealed class ColorXYZ : IEquatable<ColorXYZ>
         Alpha = alpha;
     }
 
+    /// <summary>An opaque colour from its X, Y and Z, each clamped between 0 and the D65 white's component.</summary>
     public ColorXYZ(float x, float y, float z) : this(x, y, z, 1f)
     {
     }
@@ -56,6 +60,7 @@ public sealed class ColorXYZ : IEquatable<ColorXYZ>
     /// <summary>Opacity; not limited.</summary>
     public float Alpha { get; set; }
 
+    /// <summary>True when both are null, or X, Y and Z each differ by less than 0.01; alpha is ignored.</summary>
     public static bool operator ==(ColorXYZ? left, ColorXYZ? right)
     {
         if (left is null || right is null) return ReferenceEquals(left, right);
@@ -65,6 +70,7 @@ public sealed class ColorXYZ : IEquatable<ColorXYZ>
     }
 
     // Deliberately not the negation of ==: a difference of exactly the epsilon is neither equal nor unequal.
+    /// <summary>True when exactly one is null, or X, Y or Z differs by more than 0.01; alpha is ignored.</summary>
     public static bool operator !=(ColorXYZ? left, ColorXYZ? right)
     {
         if (left is null || right is null) return !ReferenceEquals(left, right);
@@ -73,16 +79,22 @@ public sealed class ColorXYZ : IEquatable<ColorXYZ>
                || MathF.Abs(left.z - right.z) > COMPARISON_EPSILON;
     }
 
+    /// <summary>Exact comparison of all four components, alpha included; false against null.</summary>
     public bool Equals(ColorXYZ? other) =>
         other is not null
         && x.Equals(other.x) && y.Equals(other.y) && z.Equals(other.z) && Alpha.Equals(other.Alpha);
 
+    /// <inheritdoc/>
     public override bool Equals(object? obj) => obj is ColorXYZ other && Equals(other);
 
+    /// <inheritdoc/>
     public override int GetHashCode() => ((Vector4)this).GetHashCode();
 
+    /// <inheritdoc/>
     public override string ToString() => $"XYZ({x}, {y}, {z}, {Alpha})";
 
+    /// <summary>The components as (X, Y, Z, Alpha).</summary>
+    /// <exception cref="ArgumentNullException"><paramref name="color"/> is null.</exception>
     public static implicit operator Vector4(ColorXYZ color)
     {
         ArgumentNullException.ThrowIfNull(color);

@@ -7,6 +7,10 @@ namespace Crowdhop.Game.Skins.Json;
 /// <summary>The stored form of a skin colour: an object with the floats "r", "g", "b" and "a".</summary>
 public sealed class SkinColorJsonConverter : JsonConverter<Color>
 {
+    /// <summary>
+    /// Reads a colour object; a missing channel reads as 0, a missing "a" as 1, and unknown keys are skipped.
+    /// </summary>
+    /// <exception cref="JsonException">The value is not a well-formed colour object.</exception>
     public override Color Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
         if (reader.TokenType != JsonTokenType.StartObject) throw new JsonException("A colour must be an object with \"r\", \"g\", \"b\" and \"a\".");
@@ -29,6 +33,7 @@ public sealed class SkinColorJsonConverter : JsonConverter<Color>
         throw new JsonException("Unterminated colour object.");
     }
 
+    /// <summary>Writes the four channels as floats.</summary>
     public override void Write(Utf8JsonWriter writer, Color value, JsonSerializerOptions options)
     {
         writer.WriteStartObject();

@@ -13,8 +13,11 @@ public sealed class SkinGradientJsonConverter : JsonConverter<Gradient>
 {
     private static readonly SkinColorJsonConverter ColorConverter = new();
 
+    /// <summary>False: a null gradient is left to the serializer and never reaches this converter.</summary>
     public override bool HandleNull => false;
 
+    /// <summary>Reads a gradient object.</summary>
+    /// <exception cref="JsonException">The value is not a well-formed gradient object.</exception>
     public override Gradient Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
         Expect(ref reader, JsonTokenType.StartObject, "A gradient must be an object.");
@@ -45,6 +48,7 @@ public sealed class SkinGradientJsonConverter : JsonConverter<Gradient>
         return new Gradient(colorKeys.ToArray(), alphaKeys.ToArray()) { Mode = mode };
     }
 
+    /// <summary>Writes the colour keys, the alpha keys and the mode.</summary>
     public override void Write(Utf8JsonWriter writer, Gradient value, JsonSerializerOptions options)
     {
         writer.WriteStartObject();

@@ -10,8 +10,11 @@ namespace Crowdhop.Game.Skins.Json;
 /// </summary>
 public sealed class SkinSpriteJsonConverter : JsonConverter<Sprite?>
 {
+    /// <summary>True: null is stored and read as no sprite.</summary>
     public override bool HandleNull => true;
 
+    /// <summary>Reads a sprite reference; null, or a name the library does not know, gives no sprite.</summary>
+    /// <exception cref="JsonException">The value is neither null nor an object.</exception>
     public override Sprite? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
         if (reader.TokenType == JsonTokenType.Null) return null;
@@ -27,6 +30,7 @@ public sealed class SkinSpriteJsonConverter : JsonConverter<Sprite?>
         return name is not null && SkinSpriteLibrary.TryGet(name, out var sprite) ? sprite : null;
     }
 
+    /// <summary>Writes the sprite's name, or null for no sprite.</summary>
     public override void Write(Utf8JsonWriter writer, Sprite? value, JsonSerializerOptions options)
     {
         if (value is null)

@@ -9,11 +9,15 @@ namespace Crowdhop.Game.Skins.Setters;
 /// </summary>
 public sealed class SkinColorSetterFogBehaviour : Component
 {
+    /// <summary>
+    /// The gradient tag the fog colour is sampled from. Default not set, which samples the default gradient.
+    /// </summary>
     public SkinTag FogCT = SkinTag.NotSetGradient;
 
     /// <summary>Where on the gradient the fog sits, 0 at the top of it. Default 0.5.</summary>
     public float fogColorGradientRelativeHeight = 0.5f;
 
+    /// <summary>Sets the fog colour from <paramref name="skin"/>; null, or no world, does nothing.</summary>
     public void ChangeSkin(Skin? skin)
     {
         if (skin is null || World is not { } world) return;

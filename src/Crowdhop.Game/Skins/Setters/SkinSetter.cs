@@ -25,15 +25,27 @@ public sealed class SkinSetter : Component, ISkinSetter
     private readonly SkinSetterModuleTrailRenderer skinSetterModuleTrailRenderer = new();
     private List<SkinSetterModuleBase> skinSetterModules = [];
 
+    /// <summary>The camera module, kept whether or not it is in use.</summary>
     public SkinSetterModuleCamera SkinSetterModuleCamera => skinSetterModuleCamera;
+    /// <summary>The UI graphic module, kept whether or not it is in use.</summary>
     public SkinSetterModuleGraphic SkinSetterModuleGraphic => skinSetterModuleGraphic;
+    /// <summary>The light module, kept whether or not it is in use.</summary>
     public SkinSetterModuleLight SkinSetterModuleLight => skinSetterModuleLight;
+    /// <summary>
+    /// The material module, kept whether or not it is in use; used when the object carries nothing else to colour.
+    /// </summary>
     public SkinSetterModuleMaterial SkinSetterModuleMaterial => skinSetterModuleMaterial;
+    /// <summary>The particle system module, kept whether or not it is in use.</summary>
     public SkinSetterModuleParticleSystem SkinSetterModuleParticleSystem => skinSetterModuleParticleSystem;
+    /// <summary>The renderer module, kept whether or not it is in use.</summary>
     public SkinSetterModuleRenderer SkinSetterModuleRenderer => skinSetterModuleRenderer;
+    /// <summary>The gradient sprite module, kept whether or not it is in use.</summary>
     public SkinSetterModuleSpriteGradient SkinSetterModuleSpriteGradient => skinSetterModuleSpriteGradient;
+    /// <summary>The sprite renderer module, kept whether or not it is in use.</summary>
     public SkinSetterModuleSpriteRenderer SkinSetterModuleSpriteRenderer => skinSetterModuleSpriteRenderer;
+    /// <summary>The label outline module, kept whether or not it is in use.</summary>
     public SkinSetterModuleRichText SkinSetterModuleRichText => skinSetterModuleRichText;
+    /// <summary>The trail module, kept whether or not it is in use.</summary>
     public SkinSetterModuleTrailRenderer SkinSetterModuleTrailRenderer => skinSetterModuleTrailRenderer;
 
     /// <summary>The modules in use, in the order they were added.</summary>
@@ -42,6 +54,10 @@ public sealed class SkinSetter : Component, ISkinSetter
     /// <summary>While false the setter and its modules apply nothing, freezing the object's look. Default true.</summary>
     public bool IsActive { get; set; } = true;
 
+    /// <summary>
+    /// Finds the first module in use of type <typeparamref name="T"/>; false, and a null <paramref name="module"/>,
+    /// when none is.
+    /// </summary>
     public bool GetModule<T>(out T module) where T : SkinSetterModuleBase
     {
         foreach (var m in skinSetterModules)
@@ -56,6 +72,7 @@ public sealed class SkinSetter : Component, ISkinSetter
         return false;
     }
 
+    /// <summary>The first module in use of type <typeparamref name="T"/>, or null.</summary>
     public T? GetModule<T>() where T : SkinSetterModuleBase => GetModule(out T module) ? module : null;
 
     /// <summary>
@@ -71,8 +88,15 @@ public sealed class SkinSetter : Component, ISkinSetter
         return module;
     }
 
+    /// <summary>
+    /// The module in use of type <typeparamref name="T"/>, added as <see cref="AddModule{T}"/> does when none is.
+    /// </summary>
     public T GetModuleSafe<T>() where T : SkinSetterModuleBase, new() => GetModule<T>() ?? AddModule<T>();
 
+    /// <summary>
+    /// Takes the first module of type <typeparamref name="T"/> out of use; false when there is none. It is not
+    /// disposed.
+    /// </summary>
     public bool RemoveModule<T>() where T : SkinSetterModuleBase
     {
         for (int i = 0; i < skinSetterModules.Count; i++)
@@ -84,8 +108,12 @@ public sealed class SkinSetter : Component, ISkinSetter
         return false;
     }
 
+    /// <summary>Takes <paramref name="module"/> out of use; false when it was not in use. It is not disposed.</summary>
     public bool RemoveModule(SkinSetterModuleBase module) => skinSetterModules.Remove(module);
 
+    /// <summary>
+    /// Hands <paramref name="skin"/> to every module in use; does nothing while <see cref="IsActive"/> is false.
+    /// </summary>
     public void SetSkin(Skin skin)
     {
         if (!IsActive) return;
@@ -117,13 +145,16 @@ public sealed class SkinSetter : Component, ISkinSetter
         skinSetterModules.Add(skinSetterModuleMaterial);
     }
 
+    /// <summary>Builds the module list from the object's components.</summary>
     protected override void OnCreated() => Initialize();
 
+    /// <summary>Starts every module: each applies the active skin and follows the skins manager from here on.</summary>
     protected override void OnFirstUpdate()
     {
         foreach (var module in skinSetterModules.ToArray()) module.StartModule();
     }
 
+    /// <summary>Disposes every module, so none follows the skins manager any longer.</summary>
     protected override void OnDestroyed()
     {
         foreach (var module in skinSetterModules.ToArray()) module.Dispose();

@@ -7,15 +7,25 @@ namespace Crowdhop.Game.UI.Layout;
 public sealed class AdvancedContentSizeFitter : ContentSizeFitter
 {
     private UIRect? m_rectTransfrom;
+    /// <summary>The smallest size the fitter leaves, in UI units per axis. Default zero.</summary>
     public Vector2 m_minSize = Vector2.Zero;
+    /// <summary>
+    /// The largest size the fitter leaves, in UI units per axis; an axis below the minimum counts as the minimum.
+    /// Default 250 by 250.
+    /// </summary>
     public Vector2 m_maxSize = new(250f, 250f);
 
+    /// <inheritdoc/>
     protected override void OnActivated()
     {
         base.OnActivated();
         m_rectTransfrom = Owner.GetComponent<UIRect>();
     }
 
+    /// <summary>
+    /// Fits the size as the base fitter does, then clamps each axis between <see cref="m_minSize"/> and <see
+    /// cref="m_maxSize"/>.
+    /// </summary>
     protected override void OnRectDimensionsChanged()
     {
         base.OnRectDimensionsChanged();

@@ -5,6 +5,7 @@ namespace Crowdhop.Game.UI.Progress;
 /// <summary>The progress on a plain slider widget.</summary>
 public sealed class FillProgressSlider : ProgressSliderBase, IProgressSlider
 {
+    /// <summary>The slider widget that shows the fill; none means the fill is only stored.</summary>
     public UISlider? slider;
 
     /// <summary>Raised on every write that fills the slider completely.</summary>
@@ -12,6 +13,10 @@ public sealed class FillProgressSlider : ProgressSliderBase, IProgressSlider
 
     private float fill = 0.75f;
 
+    /// <summary>
+    /// The progress as a fraction 0..1, default 0.75; writes are clamped, NaN counts as 0, and a write of 1 raises <see
+    /// cref="onFilled"/>.
+    /// </summary>
     public float Fill
     {
         get => fill;

@@ -7,12 +7,15 @@ namespace Crowdhop.Game.UI.Progress;
 /// <summary>One stage mark: a background and a completion mark that fills when the stage is done.</summary>
 public sealed class StageIndicatorBehaviour : Component
 {
+    /// <summary>The mark's background, shown whether or not the stage is done.</summary>
     public UIImage? stageBackGround;
+    /// <summary>The mark that fills when the stage is done; none means the mark never shows completion.</summary>
     public UIImage? stageCompletionMark;
 
     /// <summary>Whether the completion mark is shown, whatever its fill.</summary>
     public bool IsComplete => stageCompletionMark is { Enabled: true };
 
+    /// <summary>Hides the completion mark and empties its fill.</summary>
     protected override void OnActivated()
     {
         if (stageCompletionMark is null) return;

@@ -5,13 +5,22 @@ namespace Crowdhop.Game.UI.Progress;
 /// <summary>The progress as a row of stage marks that fill one by one, ordered left to right.</summary>
 public sealed class StageProgressSlider : ProgressSliderBase, IProgressSlider
 {
+    /// <summary>
+    /// How many stage marks are shown; marks found beyond this count are hidden at initialisation. Default 3.
+    /// </summary>
     public int stagesCount = 3;
+    /// <summary>Seconds a mark takes to fill. Default 0.25.</summary>
     public float markFillTime = 0.25f;
+    /// <summary>The shown marks, left to right; found again under the slider at each initialisation.</summary>
     public List<StageIndicatorBehaviour> indicators = [];
 
     /// <summary>The progress as a whole percentage 0..100.</summary>
     private int fill;
 
+    /// <summary>
+    /// How many stage marks are shown; setting it takes effect at the next initialisation (see <see
+    /// cref="SetStages"/>).
+    /// </summary>
     public int StagesCount
     {
         get => stagesCount;
@@ -30,8 +39,12 @@ public sealed class StageProgressSlider : ProgressSliderBase, IProgressSlider
         }
     }
 
+    /// <summary>
+    /// The whole percentage each stage stands for (100 divided by the stage count), or 0 with no stages.
+    /// </summary>
     public int GetFillStep() => stagesCount == 0 ? 0 : 100 / stagesCount;
 
+    /// <summary>Fills the marks of every stage the progress has completed; marks already full stay full.</summary>
     public void OnProgressChanged(bool immdediate)
     {
         int step = GetFillStep();
@@ -41,6 +54,7 @@ public sealed class StageProgressSlider : ProgressSliderBase, IProgressSlider
             indicators[i].UpdateFillValue(1f, markFillTime, false);
     }
 
+    /// <summary>Sets the number of stages and initialises the marks again at once.</summary>
     public void SetStages(int newStagesCount)
     {
         stagesCount = newStagesCount;
@@ -55,6 +69,10 @@ public sealed class StageProgressSlider : ProgressSliderBase, IProgressSlider
     private static float ScreenX(StageIndicatorBehaviour indicator) =>
         indicator.GetComponent<UIRect>() is { } rect ? rect.LayoutRect.Center.X : indicator.Transform.Position.X;
 
+    /// <summary>
+    /// Finds the marks under the slider, orders them left to right, empties the first <see cref="stagesCount"/> and
+    /// hides the rest.
+    /// </summary>
     public override void Initialize()
     {
         var found = Owner.GetComponentsInChildren<StageIndicatorBehaviour>(includeInactive: true);

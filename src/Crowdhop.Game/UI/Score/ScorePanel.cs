@@ -8,13 +8,31 @@ namespace Crowdhop.Game.UI.Score;
 /// <summary>Shows the score and the best score, counting to each new value with a short animation.</summary>
 public sealed class ScorePanel : Component
 {
+    /// <summary>
+    /// Whether the panel shows the score and follows its changes; read when the panel becomes active. Default true.
+    /// </summary>
     public bool updateScore = true;
+    /// <summary>
+    /// Whether the panel shows the best score and follows its changes; read when the panel becomes active. Default
+    /// true.
+    /// </summary>
     public bool updateBestScore = true;
+    /// <summary>
+    /// Whether a change counts to the new value over <see cref="scoreTweenDuration"/> rather than showing it at once.
+    /// Default true.
+    /// </summary>
     public bool tweenScore = true;
+    /// <summary>Seconds a change takes to count to its new value. Default 0.3.</summary>
     public float scoreTweenDuration = 0.3f;
+    /// <summary>The label that shows the score; none shows nothing.</summary>
     public UILabel? ScoreText;
+    /// <summary>Composite format of the score label, with the score as argument 0. Default "{0}".</summary>
     public string ScoreTextFormat = "{0}";
+    /// <summary>The label that shows the best score; none shows nothing.</summary>
     public UILabel? BestScoreText;
+    /// <summary>
+    /// Composite format of the best-score label, with the best score as argument 0. Default "Best: {0}".
+    /// </summary>
     public string BestScoreTextFormat = "Best: {0}";
 
     private int score;
@@ -24,6 +42,7 @@ public sealed class ScorePanel : Component
     private bool _subscribedScore;
     private bool _subscribedBest;
 
+    /// <summary>The score shown now; a write updates the label at once.</summary>
     public int Score
     {
         get => score;
@@ -34,6 +53,7 @@ public sealed class ScorePanel : Component
         }
     }
 
+    /// <summary>The best score shown now; a write updates the label at once.</summary>
     public int BestScore
     {
         get => bestScore;
@@ -44,6 +64,10 @@ public sealed class ScorePanel : Component
         }
     }
 
+    /// <summary>
+    /// Counts the shown score to the score manager's; without counting, shows both scores at once. Does nothing without
+    /// a score manager.
+    /// </summary>
     public void UpdateScore()
     {
         if (ScoreManager.Instance is not { } manager) return;
@@ -62,6 +86,10 @@ public sealed class ScorePanel : Component
         scoreTweener.SetAutoKill(false).SetLink(Owner);
     }
 
+    /// <summary>
+    /// Counts the shown best score to the score manager's; without counting, shows both scores at once. Does nothing
+    /// without a score manager.
+    /// </summary>
     public void UpdateBestScore()
     {
         if (ScoreManager.Instance is not { } manager) return;
@@ -80,10 +108,16 @@ public sealed class ScorePanel : Component
         bestScoreTweener.SetAutoKill(false).SetLink(Owner);
     }
 
+    /// <summary>Called by the score manager on a score change; same as <see cref="UpdateScore"/>.</summary>
     public void OnScoreChange() => UpdateScore();
 
+    /// <summary>Called by the score manager on a best-score change; same as <see cref="UpdateBestScore"/>.</summary>
     public void OnBestScoreChange() => UpdateBestScore();
 
+    /// <summary>
+    /// Shows the scores at once and follows the score manager as <see cref="updateScore"/> and <see
+    /// cref="updateBestScore"/> say.
+    /// </summary>
     protected override void OnActivated()
     {
         var manager = ScoreManager.Instance;
@@ -102,6 +136,7 @@ public sealed class ScorePanel : Component
         }
     }
 
+    /// <summary>Stops following the score manager.</summary>
     protected override void OnDeactivated()
     {
         if (ScoreManager.Instance is not { } manager) return;

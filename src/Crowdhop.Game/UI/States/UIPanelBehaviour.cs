@@ -5,33 +5,23 @@ namespace Crowdhop.Game.UI.States;
 /// <summary>Base of the UI panels; registered panels can be found by class.</summary>
 public class UIPanelBehaviour : Component
 {
-    private static HashSet<UIPanelBehaviour> uiPanels = [];
-    private static World? s_registryWorld;
-
-    /// <summary>A copy of the registry.</summary>
-    public static HashSet<UIPanelBehaviour> UIPanels
+    private sealed class Registry
     {
-        get
-        {
-            ForgetOtherWorlds();
-            return [.. uiPanels];
-        }
+        public readonly HashSet<UIPanelBehaviour> Panels = [];
     }
 
-    public void Register()
-    {
-        ForgetOtherWorlds();
-        uiPanels.Add(this);
-    }
+    // Each world has its own registry: the panels of another world (an earlier test or run, or one on another
+    // thread) are never found in this one.
+    private static readonly WorldLocal<Registry> s_registries = new();
 
-    protected override void OnDestroyed() => uiPanels.Remove(this);
+    /// <summary>A copy of the current world's registry.</summary>
+    public static HashSet<UIPanelBehaviour> UIPanels => [.. s_registries.Current.Panels];
 
-    // Panels of a disposed world (an earlier test or run) must not be found in the next one.
-    private static void ForgetOtherWorlds()
-    {
-        var current = World.Current;
-        if (ReferenceEquals(current, s_registryWorld)) return;
-        s_registryWorld = current;
-        uiPanels = [];
-    }
+    /// <summary>
+    /// Adds the panel to its world's registry (<see cref="UIPanels"/>); adding it twice keeps one entry.
+    /// </summary>
+    public void Register() => s_registries.OfOrCurrent(World).Panels.Add(this);
+
+    /// <summary>Takes the panel out of its world's registry.</summary>
+    protected override void OnDestroyed() => s_registries.OfOrCurrent(World).Panels.Remove(this);
 }

@@ -6,9 +6,14 @@ namespace Crowdhop.Game.UI.States;
 /// <summary>The UI groups shown in one level state. A value record: the controller keeps its own copies.</summary>
 public struct UIState
 {
+    /// <summary>The level state in which these groups are shown.</summary>
     public LevelStateType LevelStateType;
+    /// <summary>The groups shown in this state; null or empty shows none.</summary>
     public UIGroup[] activeCanvasGroups;
 
+    /// <summary>A state that shows <paramref name="groups"/> in <paramref name="levelStateType"/>.</summary>
+    /// <param name="levelStateType">The level state.</param>
+    /// <param name="groups">The groups shown in it.</param>
     public UIState(LevelStateType levelStateType, params UIGroup[] groups)
     {
         LevelStateType = levelStateType;

@@ -111,7 +111,7 @@ public sealed class UIStateController : BehaviourSingleton<UIStateController>
             float k = fadeInDuration > 0f ? Math.Clamp(t / fadeInDuration, 0f, 1f) : 1f;
             cgroup.Alpha = start + (final - start) * k;
             yield return null;
-            t += Platform.DeltaTime;
+            t += GameRuntime.DeltaTime;
         }
         cgroup.Alpha = final;
         cgroup.CatchesPointer = activate;

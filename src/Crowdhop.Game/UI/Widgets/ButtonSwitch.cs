@@ -8,8 +8,10 @@ public sealed class ButtonSwitch : Component
 {
     private UIButton? _button;
 
+    /// <summary>Finds the button on the same object; without one the component does nothing.</summary>
     protected override void OnCreated() => _button = Owner.GetComponent<UIButton>();
 
+    /// <summary>Makes the button clickable again and listens for its click.</summary>
     protected override void OnActivated()
     {
         if (_button is null) return;
@@ -17,8 +19,10 @@ public sealed class ButtonSwitch : Component
         _button.OnClick.AddListener(OnButtonClick);
     }
 
+    /// <summary>Stops listening for the button's click.</summary>
     protected override void OnDeactivated() => _button?.OnClick.RemoveListener(OnButtonClick);
 
+    /// <summary>Makes the button unclickable until its object becomes active again; called on the click.</summary>
     public void OnButtonClick()
     {
         if (_button is not null) _button.Interactable = false;

@@ -16,29 +16,40 @@ public sealed class PauseController : BehaviourSingleton<PauseController>
 
     private float _timeScaleBeforePause = 1f;
 
+    /// <summary>Whether the level is paused by this controller. False at the start.</summary>
     public bool IsPaused { get; private set; }
 
+    /// <summary>Shows or hides the pause panel as <see cref="IsPaused"/> says.</summary>
     protected override void OnActivated() => ShowPanel(IsPaused);
 
+    /// <summary>
+    /// Pauses a level in play: the level state machine's pause, game time scale 0 and the pause panel. Does nothing
+    /// when paused already or no level is in play.
+    /// </summary>
     public void Pause()
     {
         if (IsPaused || LevelManager.Instance is not { LevelState: LevelManager.LevelStateType.Playing } levels) return;
         IsPaused = true;
         levels.PauseLevel();
-        _timeScaleBeforePause = Platform.TimeScale;
-        Platform.TimeScale = 0f;
+        _timeScaleBeforePause = GameRuntime.TimeScale;
+        GameRuntime.TimeScale = 0f;
         ShowPanel(true);
     }
 
+    /// <summary>
+    /// Resumes: the time scale from before the pause, the panel hidden, and the level resumed if it is still paused.
+    /// Does nothing when not paused.
+    /// </summary>
     public void Resume()
     {
         if (!IsPaused) return;
         IsPaused = false;
-        Platform.TimeScale = _timeScaleBeforePause;
+        GameRuntime.TimeScale = _timeScaleBeforePause;
         ShowPanel(false);
         if (LevelManager.Instance is { LevelState: LevelManager.LevelStateType.Paused } levels) levels.ResumeLevel();
     }
 
+    /// <summary>Resumes when paused, pauses otherwise.</summary>
     public void Toggle()
     {
         if (IsPaused) Resume();

@@ -12,6 +12,10 @@ namespace Crowdhop.Game.UI.Widgets;
 /// </summary>
 public sealed class PauseKeys : IStepInput
 {
+    /// <summary>
+    /// Toggles the pause on an Esc press and pauses on a loss of focus in this step; does nothing without a pause
+    /// controller.
+    /// </summary>
     public void BeforeStep(World world)
     {
         var pause = PauseController.Instance;

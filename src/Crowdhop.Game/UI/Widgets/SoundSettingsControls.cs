@@ -10,17 +10,24 @@ namespace Crowdhop.Game.UI.Widgets;
 /// </summary>
 public sealed class SoundSettingsControls : Component
 {
+    /// <summary>Turns the effects on or off.</summary>
     public UIButton? effectsSwitch;
+    /// <summary>Shows "SOUND ON" or "SOUND OFF".</summary>
     public UILabel? effectsLabel;
+    /// <summary>Sets the effects' volume, 0..1.</summary>
     public UISlider? effectsVolume;
+    /// <summary>Turns the music on or off.</summary>
     public UIButton? musicSwitch;
+    /// <summary>Shows "MUSIC ON" or "MUSIC OFF".</summary>
     public UILabel? musicLabel;
+    /// <summary>Sets the music's volume, 0..1.</summary>
     public UISlider? musicVolume;
 
     private bool _wired;
 
     private static SoundSettings? Settings => SoundManager.Instance?.Settings;
 
+    /// <summary>Wires the controls to the sound settings the first time, then shows the settings as they are.</summary>
     protected override void OnActivated()
     {
         if (!_wired)

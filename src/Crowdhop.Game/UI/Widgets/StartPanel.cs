@@ -9,8 +9,10 @@ namespace Crowdhop.Game.UI.Widgets;
 /// <summary>While active, the first press anywhere on the screen starts the level.</summary>
 public sealed class StartPanel : Component
 {
+    /// <summary>Starts listening for the first press.</summary>
     protected override void OnActivated() => InputManager.Instance?.AddOnInputStartListener(OnInputStart);
 
+    /// <summary>Stops listening for the first press.</summary>
     protected override void OnDeactivated() => InputManager.Instance?.RemoveOnInputStartListener(OnInputStart);
 
     private void OnInputStart(Vector2 position)

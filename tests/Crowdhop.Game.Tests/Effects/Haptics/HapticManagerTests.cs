@@ -4,6 +4,7 @@ using Crowdhop.Game.Effects.Haptics;
 
 namespace Crowdhop.Game.Tests.Effects.Haptics;
 
+[Collection(ProcessWideCollection.Name)]
 public class HapticManagerTests : IDisposable
 {
     private readonly World _world = new();

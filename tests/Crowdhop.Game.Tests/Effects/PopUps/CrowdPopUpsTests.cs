@@ -13,13 +13,16 @@ using static Crowdhop.Game.Tests.Gameplay.Crowd.CrowdGame;
 
 namespace Crowdhop.Game.Tests.Effects.PopUps;
 
-public sealed class CrowdPopUpsTests : IDisposable
+public sealed class CrowdPopUpsTests
 {
     private readonly List<CameraImpulseType> _shakes = [];
 
-    public CrowdPopUpsTests() => EffectsManager.CameraShake += RecordShake;
-
-    public void Dispose() => EffectsManager.CameraShake -= RecordShake;
+    // The camera-shake event is the game's world's: listened to once that world exists.
+    private CrowdGame Watched(CrowdGame game)
+    {
+        EffectsManager.CameraShake += RecordShake;
+        return game;
+    }
 
     private void RecordShake(CameraImpulseType type) => _shakes.Add(type);
 
@@ -79,7 +82,7 @@ public sealed class CrowdPopUpsTests : IDisposable
     [Fact]
     public void ALossToAnObstacle_ShowsARedCountWhereItHappened_AndKicksTheCameraLightly()
     {
-        using var game = Play(LevelOf(2, Platform(3), Platform(3, (2, Free(2)), (0, Obstacle(1, size: 1.7f))), Finish(3, (1, Enemy(1)))));
+        using var game = Watched(Play(LevelOf(2, Platform(3), Platform(3, (2, Free(2)), (0, Obstacle(1, size: 1.7f))), Finish(3, (1, Enemy(1))))));
         game.StartByTouch();
         _shakes.Clear();
         Vector3? diedAt = null;
@@ -101,7 +104,7 @@ public sealed class CrowdPopUpsTests : IDisposable
     public void FallingOffTheEdge_ShowsTheLossesMergedWhereTheyFell_WithOneKickForTheFall()
     {
         var narrow = new PlatformData(RoadAxis.PlusZ, LevelFormat.DEFAULT_BLOCK_WIDTH, LevelFormat.DEFAULT_DEPTH, 0f, false, [new BlockData(true, [])]);
-        using var game = Play(LevelOf(8, Platform(3), narrow, Finish(3, (1, Enemy(1)))));
+        using var game = Watched(Play(LevelOf(8, Platform(3), narrow, Finish(3, (1, Enemy(1))))));
         game.StartByTouch();
         _shakes.Clear();
         var counts = new List<int>();
@@ -126,7 +129,7 @@ public sealed class CrowdPopUpsTests : IDisposable
     [Fact]
     public void MembersSpentInTheFinalFight_ShowNoLoss_AndTheCountsGoWithTheLevel()
     {
-        using var game = Play(LevelOf(3, Platform(3), Finish(3, (1, Enemy(2)))));
+        using var game = Watched(Play(LevelOf(3, Platform(3), Finish(3, (1, Enemy(2))))));
         game.StartByTouch();
         game.WalkToNextPlatform();
         Assert.True(game.Until(() => game.Levels.LevelState == LevelManager.LevelStateType.Won, 15), game.Log);

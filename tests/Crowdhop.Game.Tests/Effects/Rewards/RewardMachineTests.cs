@@ -19,8 +19,8 @@ public class RewardMachineTests
     [Fact]
     public void Entities_ScatterByTheRadius_FlyToTheTargetsAnchor_ThenVanish()
     {
-        RandomGenerator.Shared.InitState(5);
         using var scene = new EffectsScene(rewardSettings: FixedSettings());
+        RandomGenerator.Shared.InitState(5);
         scene.Rewards.ShowRewardBurst(PopUpSpace.Screen, scene.RewardTemplate, new Vector2(-200f, 100f), count: 5);
 
         var coins = scene.LiveRewards();

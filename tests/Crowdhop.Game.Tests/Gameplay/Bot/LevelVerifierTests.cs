@@ -1,4 +1,5 @@
 using Crowdhop.Game.Playthrough.Bot;
+using Crowdhop.Game.Gameplay.TapTiming;
 
 namespace Crowdhop.Game.Tests.Gameplay.Bot;
 

@@ -1,6 +1,7 @@
 using Crowdhop.Engine.Mathematics;
 using Crowdhop.Game.Playthrough.Bot;
 using Crowdhop.Game.Playthrough.Replays;
+using Crowdhop.Game.Gameplay.TapTiming;
 
 namespace Crowdhop.Game.Tests.Gameplay.Bot;
 

@@ -5,9 +5,12 @@ using Crowdhop.Game.Content;
 using Crowdhop.Game.Core.Levels;
 using Crowdhop.Game.Playthrough.Bot;
 using Xunit.Abstractions;
+using Crowdhop.Game.Gameplay.TapTiming;
 
 namespace Crowdhop.Game.Tests.Gameplay.Bot;
 
+// It measures the managed heap of the whole process.
+[Collection(ProcessWideCollection.Name)]
 public class SoakTests(ITestOutputHelper output)
 {
     private const int Levels = 200;

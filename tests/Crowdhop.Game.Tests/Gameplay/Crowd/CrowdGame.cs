@@ -27,9 +27,6 @@ public sealed class CrowdGame : IDisposable
 
     private CrowdGame(LevelData level, MainSceneOptions? options)
     {
-        PartsManager.OnStateChanged += RecordState;
-        PartBehaviour.OnPartStateChanged += RecordPart;
-        RoadTriggerBehaviour.OnRoadPartActivated += RecordReached;
         try
         {
             var content = GameContent.Load(GameContent.FindRoot()!);
@@ -37,6 +34,10 @@ public sealed class CrowdGame : IDisposable
             content.LevelTemplates.Add(LevelFactory.Create(level, content.Materials, content.Settings));
             Settings = content.Settings;
             World = GameSession.Start(content, KeyValueStore.InMemory(), options);
+            // The class-wide events are the new world's: heard from here, before its first step.
+            PartsManager.OnStateChanged += RecordState;
+            PartBehaviour.OnPartStateChanged += RecordPart;
+            RoadTriggerBehaviour.OnRoadPartActivated += RecordReached;
             World.Scenes.LoadBudgetSeconds = double.PositiveInfinity;
             Run = new HeadlessRunner(World, FrameSeconds);
             Assert.True(Run.Until(() => GameSession.IsReadyToPlay(World), 2000), "the game never got ready:\n" + Log);

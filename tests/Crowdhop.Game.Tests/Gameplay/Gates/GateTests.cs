@@ -5,6 +5,7 @@ using Crowdhop.Game.Playthrough.Bot;
 using Crowdhop.Game.Gameplay.Crowd;
 using Crowdhop.Game.Gameplay.Gates;
 using Crowdhop.Game.Tests.Gameplay.Crowd;
+using Crowdhop.Game.Gameplay.TapTiming;
 
 namespace Crowdhop.Game.Tests.Gameplay.Gates;
 

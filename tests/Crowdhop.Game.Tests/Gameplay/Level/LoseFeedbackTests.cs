@@ -5,6 +5,7 @@ using static Crowdhop.Game.Tests.Gameplay.Crowd.CrowdGame;
 
 namespace Crowdhop.Game.Tests.Gameplay.Level;
 
+[Collection(ProcessWideCollection.Name)]
 public class LoseFeedbackTests
 {
     [Fact]
@@ -14,13 +15,13 @@ public class LoseFeedbackTests
         var shakes = new List<CameraImpulseType>();
         void Shake(CameraImpulseType type) => shakes.Add(type);
         int Failures() => capture.Entries.Count(e => e.Message == "haptics: play Failure");
-        CameraShakeEvents.OnCameraShake += Shake;
         // The desktop haptics write what they play at debug level.
         var level = Log.MinimumLevel;
         Log.MinimumLevel = LogLevel.Debug;
         try
         {
             using var game = Play(LevelOf(2, Platform(3), Finish(3, (1, Enemy(1)))));
+            CameraShakeEvents.OnCameraShake += Shake;
             foreach (var member in game.Members.ToArray()) member.Death();
             game.Seconds(game.Settings.LoseLevelDelay + 1);
             Assert.Equal(LevelManager.LevelStateType.NotPlaying, game.Levels.LevelState);

@@ -9,9 +9,12 @@ namespace Crowdhop.Game.Skins.Setters.Modules;
 /// </summary>
 public abstract class SkinSetterModule<T> : SkinSetterModuleBase where T : class
 {
+    /// <summary>Which announcement of the skins manager a module follows.</summary>
     public enum SkinChangeType
     {
+        /// <summary>The active skin, on every change of it.</summary>
         Normal = 0,
+        /// <summary>The blend between two skins, on every step of a skin transition.</summary>
         Lerp = 1,
     }
 
@@ -22,6 +25,7 @@ public abstract class SkinSetterModule<T> : SkinSetterModuleBase where T : class
     private SkinsManager? subscribedManager;
     private SkinChangeType subscribedChangeType;
 
+    /// <summary>A module that applies skins through <see cref="SetSkin(Skin)"/>.</summary>
     protected SkinSetterModule() => skinChangeHandler = SetSkin;
 
     /// <summary>Which announcement the module follows; set it before the module starts. Default <see cref="SkinChangeType.Normal"/>.</summary>
@@ -40,12 +44,17 @@ public abstract class SkinSetterModule<T> : SkinSetterModuleBase where T : class
     /// <summary>Chooses the target, as a scene set up by hand would.</summary>
     public void SetTarget(T? value) => target = value;
 
+    /// <summary>Keeps the setter and finds the target on its object when none was chosen.</summary>
     public override void Initialize(SkinSetter skinSetter)
     {
         base.Initialize(skinSetter);
         RetrieveTarget();
     }
 
+    /// <summary>
+    /// Finds the level marker above the setter, starts following the skins manager as <see cref="ChangeType"/> says,
+    /// and applies the active skin; called at the setter's first update.
+    /// </summary>
     public override void StartModule()
     {
         levelInfo = SkinSetter?.GetComponentInParent<LevelInfo>(includeInactive: true);
@@ -60,6 +69,7 @@ public abstract class SkinSetterModule<T> : SkinSetterModuleBase where T : class
         SetSkin();
     }
 
+    /// <summary>Stops following the skins manager; called when the setter is destroyed.</summary>
     public override void Dispose()
     {
         var manager = subscribedManager;
@@ -72,6 +82,10 @@ public abstract class SkinSetterModule<T> : SkinSetterModuleBase where T : class
     /// <summary>True unless the tag is not set (of any type).</summary>
     public override bool ValidateSet(SkinTag skinTag) => !skinTag.IsNotSet;
 
+    /// <summary>
+    /// Applies <paramref name="skin"/>, or the level's own skin under a level marker; does nothing while the setter is
+    /// inactive.
+    /// </summary>
     public override void SetSkin(Skin skin)
     {
         if (levelInfo is not null && SkinsManager.Instance?.GetSkinForLevel(levelInfo.Level) is { } levelSkin) skin = levelSkin;
@@ -84,10 +98,12 @@ public abstract class SkinSetterModule<T> : SkinSetterModuleBase where T : class
         if (SkinsManager.Instance?.ActiveSkin is { } skin) SetSkin(skin);
     }
 
+    /// <summary>Writes the skin's values into <see cref="Target"/>; does nothing by default.</summary>
     protected virtual void SetSkinInternal(Skin skin)
     {
     }
 
+    /// <summary>Finds the target on the setter's object when none was chosen.</summary>
     protected virtual void RetrieveTarget()
     {
         target ??= SkinSetter?.GetComponent<T>();

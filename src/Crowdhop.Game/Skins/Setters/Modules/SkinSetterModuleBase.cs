@@ -11,6 +11,7 @@ public abstract class SkinSetterModuleBase : ISkinSetterValidatable
     /// <summary>The setter that owns the module; null until it is initialised.</summary>
     public SkinSetter? SkinSetter => skinSetter;
 
+    /// <summary>Attaches the module to its setter; called when the setter adds it.</summary>
     public virtual void Initialize(SkinSetter skinSetter) => this.skinSetter = skinSetter;
 
     /// <exception cref="NotImplementedException">In the base.</exception>
@@ -22,6 +23,7 @@ public abstract class SkinSetterModuleBase : ISkinSetterValidatable
     /// <exception cref="NotImplementedException">In the base.</exception>
     public virtual bool ValidateSet(SkinTag skinTag) => throw new NotImplementedException();
 
+    /// <summary>Applies <paramref name="skin"/>; does nothing in the base.</summary>
     public virtual void SetSkin(Skin skin)
     {
     }

@@ -7,6 +7,10 @@ public sealed class SkinSetterModuleCamera : SkinSetterModule<Camera>
 {
     private SkinTag backgroundColorType = SkinTag.NotSetColor;
 
+    /// <summary>
+    /// The colour tag of the camera's background. Default not set, which leaves the background alone; setting it
+    /// applies the active skin at once.
+    /// </summary>
     public SkinTag BackgroundColorType
     {
         get => backgroundColorType;
@@ -17,6 +21,7 @@ public sealed class SkinSetterModuleCamera : SkinSetterModule<Camera>
         }
     }
 
+    /// <inheritdoc/>
     protected override void SetSkinInternal(Skin skin)
     {
         if (Target is null || !ValidateSet(backgroundColorType)) return;

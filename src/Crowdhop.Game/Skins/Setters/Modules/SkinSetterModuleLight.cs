@@ -7,6 +7,10 @@ public sealed class SkinSetterModuleLight : SkinSetterModule<Light>
 {
     private SkinTag colorType = SkinTag.NotSetColor;
 
+    /// <summary>
+    /// The colour tag of the light. Default not set, which leaves its colour alone; setting it applies the active skin
+    /// at once.
+    /// </summary>
     public SkinTag ColorType
     {
         get => colorType;
@@ -17,6 +21,7 @@ public sealed class SkinSetterModuleLight : SkinSetterModule<Light>
         }
     }
 
+    /// <inheritdoc/>
     protected override void SetSkinInternal(Skin skin)
     {
         if (Target is null || !ValidateSet(colorType)) return;

@@ -15,6 +15,7 @@ public abstract class SkinSetterModuleMaterialColors<T> : SkinSetterModule<T> wh
     private SkinTag baseColorType = SkinTag.NotSetColor;
     private SkinTag emissionColorType = SkinTag.NotSetColor;
 
+    /// <summary>A module with the default property names.</summary>
     protected SkinSetterModuleMaterialColors() => InitializeIds();
 
     /// <summary>The material property the base colour goes to. Default "_BaseColor".</summary>
@@ -39,6 +40,9 @@ public abstract class SkinSetterModuleMaterialColors<T> : SkinSetterModule<T> wh
         }
     }
 
+    /// <summary>
+    /// The colour tag written to the base colour property. Default not set; setting it applies the active skin at once.
+    /// </summary>
     public SkinTag BaseColorType
     {
         get => baseColorType;
@@ -49,6 +53,10 @@ public abstract class SkinSetterModuleMaterialColors<T> : SkinSetterModule<T> wh
         }
     }
 
+    /// <summary>
+    /// The colour tag written to the emission colour property. Default not set; setting it applies the active skin at
+    /// once.
+    /// </summary>
     public SkinTag EmissionColorType
     {
         get => emissionColorType;
@@ -59,12 +67,18 @@ public abstract class SkinSetterModuleMaterialColors<T> : SkinSetterModule<T> wh
         }
     }
 
+    /// <summary>
+    /// Looks up the ids of the two property names again; called whenever a name changes and before each write.
+    /// </summary>
     public void InitializeIds()
     {
         baseColorId = Material.PropertyToId(baseColorReferenceTag);
         emissionColorId = Material.PropertyToId(emissionColorReferenceTag);
     }
 
+    /// <summary>
+    /// Writes the base and emission colours into the material of <see cref="SkinSetterModule{T}.Target"/>.
+    /// </summary>
     protected override void SetSkinInternal(Skin skin)
     {
         if (Target is null) return;

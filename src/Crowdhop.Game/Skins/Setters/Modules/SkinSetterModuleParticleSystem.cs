@@ -9,6 +9,10 @@ public sealed class SkinSetterModuleParticleSystem : SkinSetterModule<ParticleSy
     private SkinTag gradientColorOverLifetimeType = SkinTag.NotSetGradient;
     private SkinTag gradientColorBySpeedType = SkinTag.NotSetGradient;
 
+    /// <summary>
+    /// The colour tag of the particles' start colour. Default not set, which leaves it alone; setting it applies the
+    /// active skin at once.
+    /// </summary>
     public SkinTag StartColorType
     {
         get => startColorType;
@@ -19,6 +23,10 @@ public sealed class SkinSetterModuleParticleSystem : SkinSetterModule<ParticleSy
         }
     }
 
+    /// <summary>
+    /// The gradient tag of the colour over lifetime. Default not set, which leaves it alone; setting it applies the
+    /// active skin at once.
+    /// </summary>
     public SkinTag GradientColorOverLifetimeType
     {
         get => gradientColorOverLifetimeType;
@@ -29,6 +37,10 @@ public sealed class SkinSetterModuleParticleSystem : SkinSetterModule<ParticleSy
         }
     }
 
+    /// <summary>
+    /// The gradient tag of the colour by speed. Default not set, which leaves it alone; setting it applies the active
+    /// skin at once.
+    /// </summary>
     public SkinTag GradientColorBySpeedType
     {
         get => gradientColorBySpeedType;
@@ -39,6 +51,7 @@ public sealed class SkinSetterModuleParticleSystem : SkinSetterModule<ParticleSy
         }
     }
 
+    /// <inheritdoc/>
     protected override void SetSkinInternal(Skin skin)
     {
         if (Target is null) return;

@@ -8,7 +8,9 @@ namespace Crowdhop.Game.Skins.Setters.Modules;
 /// </summary>
 public sealed class SkinSetterModuleRenderer : SkinSetterModuleMaterialColors<Renderer>
 {
+    /// <summary>Only tags that are set are written.</summary>
     protected override bool Writes(SkinTag tag) => ValidateSet(tag);
 
+    /// <summary>The renderer's own material instance, made on first use.</summary>
     protected override Material MaterialOf(Renderer target) => target.Material;
 }

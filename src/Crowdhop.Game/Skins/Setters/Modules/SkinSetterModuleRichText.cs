@@ -8,6 +8,10 @@ public sealed class SkinSetterModuleRichText : SkinSetterModule<UILabel>
 {
     private SkinTag outlineColorType = SkinTag.NotSetColor;
 
+    /// <summary>
+    /// The colour tag of the label's outline. Default not set, which leaves it alone; setting it applies the active
+    /// skin at once.
+    /// </summary>
     public SkinTag OutlineColorType
     {
         get => outlineColorType;
@@ -18,6 +22,7 @@ public sealed class SkinSetterModuleRichText : SkinSetterModule<UILabel>
         }
     }
 
+    /// <inheritdoc/>
     protected override void SetSkinInternal(Skin skin)
     {
         if (Target is null || !ValidateSet(outlineColorType)) return;

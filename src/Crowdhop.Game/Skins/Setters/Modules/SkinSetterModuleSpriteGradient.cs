@@ -13,6 +13,10 @@ public sealed class SkinSetterModuleSpriteGradient : SkinSetterModule<SpriteRend
     private readonly int bottomColorId = Material.PropertyToId("_BottomColor");
     private SkinTag gradientType = SkinTag.NotSetGradient;
 
+    /// <summary>
+    /// The gradient tag whose end colours feed the shader. Default not set, which leaves the material alone; setting it
+    /// applies the active skin at once.
+    /// </summary>
     public SkinTag GradientType
     {
         get => gradientType;
@@ -23,6 +27,7 @@ public sealed class SkinSetterModuleSpriteGradient : SkinSetterModule<SpriteRend
         }
     }
 
+    /// <inheritdoc/>
     protected override void SetSkinInternal(Skin skin)
     {
         var gradient = skin.GetGradient(gradientType);

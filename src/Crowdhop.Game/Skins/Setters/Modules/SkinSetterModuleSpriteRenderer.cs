@@ -8,6 +8,10 @@ public sealed class SkinSetterModuleSpriteRenderer : SkinSetterModule<SpriteRend
     private SkinTag spriteType = SkinTag.NotSetSprite;
     private SkinTag colorType = SkinTag.NotSetColor;
 
+    /// <summary>
+    /// The sprite tag of the renderer's sprite. Default not set, which leaves the sprite alone; setting it applies the
+    /// active skin at once.
+    /// </summary>
     public SkinTag SpriteType
     {
         get => spriteType;
@@ -18,6 +22,10 @@ public sealed class SkinSetterModuleSpriteRenderer : SkinSetterModule<SpriteRend
         }
     }
 
+    /// <summary>
+    /// The colour tag of the renderer's tint. Default not set, which leaves the tint alone; setting it applies the
+    /// active skin at once.
+    /// </summary>
     public SkinTag ColorType
     {
         get => colorType;
@@ -28,6 +36,7 @@ public sealed class SkinSetterModuleSpriteRenderer : SkinSetterModule<SpriteRend
         }
     }
 
+    /// <inheritdoc/>
     protected override void SetSkinInternal(Skin skin)
     {
         if (Target is null) return;

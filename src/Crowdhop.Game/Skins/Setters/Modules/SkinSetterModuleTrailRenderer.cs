@@ -7,6 +7,10 @@ public sealed class SkinSetterModuleTrailRenderer : SkinSetterModule<TrailRender
 {
     private SkinTag gradientType = SkinTag.NotSetGradient;
 
+    /// <summary>
+    /// The gradient tag of the trail. Default not set, which leaves the trail alone; setting it applies the active skin
+    /// at once.
+    /// </summary>
     public SkinTag GradientType
     {
         get => gradientType;
@@ -17,6 +21,7 @@ public sealed class SkinSetterModuleTrailRenderer : SkinSetterModule<TrailRender
         }
     }
 
+    /// <inheritdoc/>
     protected override void SetSkinInternal(Skin skin)
     {
         if (Target is null || !ValidateSet(gradientType)) return;

@@ -1,4 +1,4 @@
-namespace Crowdhop.Game.Playthrough.Bot;
+namespace Crowdhop.Game.Gameplay.TapTiming;
 
 /// <summary>
 /// A character as the bot sees it: sideways place <see cref="S"/> and place along the road <see cref="Z"/> in the

@@ -1,6 +1,6 @@
 using Crowdhop.Game.Gameplay.Road;
 
-namespace Crowdhop.Game.Playthrough.Bot;
+namespace Crowdhop.Game.Gameplay.TapTiming;
 
 /// <summary>
 /// The bot's way of playing. Each frame it looks ahead over a little more than one sweep of the crowd across its
@@ -55,6 +55,7 @@ public sealed class SweepPolicy : ITapPolicy
     /// <summary>What the last look-ahead expected the best tap to bring.</summary>
     public float PlannedValue { get; private set; }
 
+    /// <inheritdoc/>
     public bool ShouldTap(GameView view)
     {
         var current = view.Current;

@@ -10,7 +10,7 @@ using Crowdhop.Game.Gameplay.Road;
 using Crowdhop.Game.Gameplay.Settings;
 using Crowdhop.Game.Generation.Levels;
 
-namespace Crowdhop.Game.Playthrough.Bot;
+namespace Crowdhop.Game.Gameplay.TapTiming;
 
 /// <summary>
 /// What a player sees of the level being played, read from the scene: the crowd, the platform it is on, the next
@@ -26,9 +26,13 @@ public sealed class GameView
         Level = level;
     }
 
+    /// <summary>The world the level plays in.</summary>
     public World World { get; }
+    /// <summary>The level manager of the run.</summary>
     public LevelManager Levels { get; }
+    /// <summary>The crowd of the level.</summary>
     public PartsManager Crowd { get; }
+    /// <summary>The level being played, with its platforms in road order.</summary>
     public LevelBehaviour Level { get; }
 
     /// <summary>The view of the current level, or null while no level is up.</summary>
@@ -42,6 +46,7 @@ public sealed class GameView
         return crowd is null || level is null ? null : new GameView(world, levels, crowd, level);
     }
 
+    /// <summary>The index of the crowd's current platform among the level's platforms; -1 before the first.</summary>
     public int CurrentIndex
     {
         get
@@ -52,16 +57,22 @@ public sealed class GameView
         }
     }
 
+    /// <summary>The platform the crowd is on; null before the first.</summary>
     public RoadTriggerBehaviour? Current => Crowd.CurrentRoadPart;
 
+    /// <summary>The platform after the current one; null before the first and on the finish.</summary>
     public RoadTriggerBehaviour? Next => CurrentIndex is int i and >= 0 && i + 1 < Level.Triggers.Count ? Level.Triggers[i + 1] : null;
 
+    /// <summary>The current platform's right axis; world +x before the first platform.</summary>
     public Vector3 Right => Current?.GetRightVector() ?? Vector3.UnitX;
 
+    /// <summary>The current platform's forward axis; world +z before the first platform.</summary>
     public Vector3 Forward => Current?.GetForwardVector() ?? Vector3.UnitZ;
 
+    /// <summary>How far <paramref name="point"/> lies along <see cref="Right"/>, in world units.</summary>
     public float Sideways(Vector3 point) => Vector3.Dot(point, Right);
 
+    /// <summary>How far <paramref name="point"/> lies along <see cref="Forward"/>, in world units.</summary>
     public float Along(Vector3 point) => Vector3.Dot(point, Forward);
 
     /// <summary>The members' sideways positions.</summary>
@@ -173,5 +184,6 @@ public sealed class GameView
         return new ViewHazard(sMin, sMax, zMin, zMax, health);
     }
 
+    /// <summary>The game settings of the run; the defaults when none are loaded.</summary>
     public GameSettings Settings => Core.Settings.GameSettingsProvider.Instance?.GetSettingsExplicit<GameSettings>() ?? new GameSettings();
 }

@@ -1,4 +1,4 @@
-namespace Crowdhop.Game.Playthrough.Bot;
+namespace Crowdhop.Game.Gameplay.TapTiming;
 
 /// <summary>
 /// An obstacle or enemy as the bot sees it: its extent sideways (<see cref="SMin"/> to <see cref="SMax"/>) and along

@@ -1,4 +1,4 @@
-namespace Crowdhop.Game.Playthrough.Bot;
+namespace Crowdhop.Game.Gameplay.TapTiming;
 
 /// <summary>Decides, frame by frame, whether the crowd should be sent forward now.</summary>
 public interface ITapPolicy
