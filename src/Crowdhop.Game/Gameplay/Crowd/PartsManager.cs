@@ -243,6 +243,7 @@ public sealed class PartsManager : Component
     private Vector2[] _formationFrom = [];
     private Vector2[] _formationSlots = [];
 
+    /// <summary>Gathers the crowd into its formation each step it walks or hops, from where the bodies are.</summary>
     protected override void OnPhysicsStep()
     {
         if (_playerState is not (PlayerState.MoveInPlatform or PlayerState.MoveToNextPlatform) || _roadPart is null || _parts.Count == 0) return;
