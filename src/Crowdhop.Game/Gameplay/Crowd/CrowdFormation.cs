@@ -47,6 +47,7 @@ public sealed class CrowdFormation
             float angle = k * GoldenAngle;
             ring[k] = new Vector2(MathF.Cos(angle) * r * shape.X, MathF.Sin(angle) * r * shape.Y);
         }
+        Centre(ring.AsSpan(0, n), shape);
         for (int i = 0; i < n; i++) members[i] = i;
         Array.Sort(members, 0, n, Comparer<int>.Create((a, b) => Compare(byAlong[a].Y, byAlong[b].Y, a, b)));
         Array.Sort(ring, 0, n, Comparer<Vector2>.Create((a, b) => a.Y.CompareTo(b.Y)));
@@ -72,6 +73,28 @@ public sealed class CrowdFormation
         float along = MathF.Min(radius, MathF.Max(halfDepth, 0.05f));
         float across = radius * radius / along;
         return across <= halfWidth ? new Vector2(across, along) : new Vector2(MathF.Max(halfWidth, 0.05f), along);
+    }
+
+    /// <summary>
+    /// Moves the slots so that their middle is the crowd's centre, shrinking them back into the shape where that
+    /// pushed one out. The slots are laid around where the crowd is, every step: a sunflower's own middle lies off
+    /// its centre (a lone member's only slot is beside it), and a crowd chasing slots whose middle is not its own
+    /// walks on sideways for as long as it gathers.
+    /// </summary>
+    private static void Centre(Span<Vector2> ring, Vector2 shape)
+    {
+        var middle = Vector2.Zero;
+        foreach (var slot in ring) middle += slot;
+        middle /= ring.Length;
+        float most = 1f;
+        for (int k = 0; k < ring.Length; k++)
+        {
+            ring[k] -= middle;
+            var r = ring[k] / shape;
+            most = MathF.Max(most, r.Length());
+        }
+        if (most > 1f)
+            for (int k = 0; k < ring.Length; k++) ring[k] /= most;
     }
 
     private static int Compare(float a, float b, int ia, int ib)

@@ -84,6 +84,24 @@ public class CrowdGatheringTests
             Assert.True(Math.Abs(memberRank[i] - slotRank[i]) < row, $"member {i}, {memberRank[i]} along the crowd, took slot {slotRank[i]} along it");
     }
 
+    // The slots are laid around the crowd's centre each step: slots whose middle lies elsewhere drag the crowd along
+    // for as long as it gathers, a lone member most of all (its only slot once lay beside it).
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(9)]
+    [InlineData(60)]
+    [InlineData(200)]
+    public void TheSlotsMiddle_IsTheCrowdsCentre_SoAGatheredCrowdStaysWhereItIs(int count)
+    {
+        var from = Enumerable.Range(0, count).Select(i => new Vector2(i % 5 * 0.3f, i / 5 * 0.3f)).ToArray();
+        var slots = new Vector2[count];
+        new CrowdFormation().Assign(from, 0.42f, 1.4f, 5f, slots);
+        var middle = slots.Aggregate(Vector2.Zero, (sum, s) => sum + s) / count;
+        Assert.True(middle.Length() < 1e-4f, $"the slots' middle is {middle} from the crowd's centre");
+    }
+
     private static int[] Ranks(Vector2[] points)
     {
         var order = Enumerable.Range(0, points.Length).OrderBy(i => points[i].Y).ToArray();
