@@ -1,11 +1,13 @@
 using System.Numerics;
 using Crowdhop.Engine.Core;
+using Crowdhop.Engine.Physics;
 using Crowdhop.Engine.Rendering;
 using Crowdhop.Engine.Storage;
 using Crowdhop.Game.Content;
 using Crowdhop.Game.Core.Levels;
 using Crowdhop.Game.Playthrough.Bot;
 using Crowdhop.Game.Gameplay.Crowd;
+using Crowdhop.Game.Gameplay.Settings;
 
 namespace Crowdhop.Game.Tests.Content;
 
@@ -35,6 +37,17 @@ public class LineOfSightTests
         var ab = b - a;
         float t = Math.Clamp(Vector3.Dot(centre - a, ab) / MathF.Max(1e-6f, ab.LengthSquared()), 0f, 1f);
         return Vector3.Distance(a + ab * t, centre) <= radius;
+    }
+
+    // What the player must see is the crowd on the road. A member pushed off the finish in the fight is still in the
+    // crowd (nobody dies of lost ground while fighting), but it falls past the hills below the road, out of the play.
+    private static bool Stands(World world, PartBehaviour member)
+    {
+        int mask = Layers.DefaultRayMask;
+        var settings = new GameSettings();
+        foreach (var name in (ReadOnlySpan<string>)[settings.ActivePartLayerName, settings.DisablePartLayerName])
+            if (Layers.NameToLayer(name) is int layer and >= 0) mask &= ~(1 << layer);
+        return PhysicsWorld.For(world).Raycast(member.Transform.Position + Vector3.UnitY * 0.1f, -Vector3.UnitY, 2f, mask, ignore: member._collider);
     }
 
     [Theory]
@@ -68,7 +81,7 @@ public class LineOfSightTests
                 continue;
             }
             var eye = Camera.Main!.Transform.Position;
-            var crowd = world.FindFirst<PartsManager>()!.Parts.Where(p => p.State == PartState.Active).Select(p => p.Transform.Position + Vector3.UnitY * 0.9f).ToList();
+            var crowd = world.FindFirst<PartsManager>()!.Parts.Where(p => p.State == PartState.Active && Stands(world, p)).Select(p => p.Transform.Position + Vector3.UnitY * 0.9f).ToList();
             foreach (var (name, centre, radius) in DrawnScenery(world))
             {
                 var member = crowd.FirstOrDefault(p => Meets(eye, p, centre, radius), new Vector3(float.NaN));
