@@ -63,7 +63,14 @@ public class CrowdOnDesignedPlatformsTests
             // The middle of the crowd along the row: a crowd that came in lengthwise after a turn is long, and a few
             // members at one end would pull an average away from the middle.
             float centre = (sides.Min() + sides.Max()) / 2f;
-            if (sides.Any(s => MathF.Abs(s - centre) > limit))
+            // A crowd packed as wide as its formation lets it is as wide as that, however it walks; and nobody walks
+            // alone with an empty stretch of the row between it and the rest.
+            float packed = CrowdFormation.Shape(sides.Length, PartsManager.FormationSpacing, road[platform].Depth * PartsManager.FormationDepthShare / 2f,
+                road[platform].Across * PartsManager.FormationWidthShare / 2f).X;
+            Array.Sort(sides);
+            bool gap = false;
+            for (int i = 1; i < sides.Length; i++) gap |= sides[i] - sides[i - 1] > road[platform].BlockWidth;
+            if (gap || sides.Any(s => MathF.Abs(s - centre) > limit + packed))
                 apart = $"at {game.Now - arrived:F2} s, {JoinSeconds} s after the last join, members along the row at "
                     + string.Join(" ", sides.Select(s => s.ToString("F2", CultureInfo.InvariantCulture))) + $" around {centre:F2}";
         }
