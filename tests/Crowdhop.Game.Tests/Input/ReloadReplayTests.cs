@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Stepping;
 using Crowdhop.Game.Gameplay.TapTiming;
@@ -104,7 +105,7 @@ public sealed class ReloadReplayTests : IDisposable
 
             var before = LiveReload.Texts(running.Root);
             string path = Path.Combine(running.Root, file);
-            File.WriteAllText(path, File.ReadAllText(path).Replace("\"crowd\": 3,", $"\"crowd\": {NewCrowd},", StringComparison.Ordinal));
+            File.WriteAllText(path, Regex.Replace(File.ReadAllText(path), "\"crowd\": [0-9]+,", $"\"crowd\": {NewCrowd},"));
             var now = LiveReload.Texts(running.Root);
             var changed = LiveReload.Differences(before, now);
             Assert.Equal([file], changed);
