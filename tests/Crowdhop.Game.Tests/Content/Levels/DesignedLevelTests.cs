@@ -64,7 +64,8 @@ public class DesignedLevelTests
         int firstObstacle = First(levels, l => Has(l, PlacementKind.Obstacle));
         int firstRoadEnemy = First(levels, l => l.Platforms.Any(p => !p.IsFinish && p.Placements.Any(x => x.Kind == PlacementKind.Enemy)));
         int firstTurn = First(levels, l => l.Platforms.Select(p => p.Forward).Distinct().Count() > 1);
-        int firstNarrow = First(levels, l => l.Platforms.Any(p => p.BlockWidth < LevelFormat.DEFAULT_BLOCK_WIDTH));
+        // Narrow as the crowd feels it: a platform across which a crowd has little room, of narrow blocks or few.
+        int firstNarrow = First(levels, l => l.Platforms.Any(p => p.BlockWidth < LevelFormat.DEFAULT_BLOCK_WIDTH || p.Across < 3 * LevelFormat.DEFAULT_BLOCK_WIDTH));
 
         Assert.True(firstObstacle > 0);
         Assert.True(firstRoadEnemy > firstObstacle);
