@@ -22,6 +22,7 @@ namespace Crowdhop.Engine.Raylib;
 public sealed partial class RaylibHost
 {
     private bool _closeRequested;
+    private StepWorker? _stepWorker;
 
     public RaylibHost(HostOptions? options = null) => Options = options ?? new HostOptions();
 
@@ -98,6 +99,8 @@ public sealed partial class RaylibHost
         }
         finally
         {
+            _stepWorker?.Dispose();
+            _stepWorker = null;
             SceneRenderer?.Dispose();
             SceneRenderer = null;
             ReleaseOverlayPicture();
@@ -138,7 +141,7 @@ public sealed partial class RaylibHost
             // The first frame runs one step before anything is drawn, so that nothing is shown before the world has run.
             if (simulation.StepCount == 0) delta = Math.Max(delta, simulation.StepSeconds);
             // Overlapped, the picture is read from the world before the steps start and drawn while they run.
-            Task<bool>? step = null;
+            bool overlapped = false;
             if (Options.OverlapStepWithDrawing && FrameCount > 0)
             {
                 long prepareStart = Stopwatch.GetTimestamp();
@@ -146,7 +149,9 @@ public sealed partial class RaylibHost
                 renderer.Prepare(world, ScreenWidth, ScreenHeight);
                 DrawOverlaysToPicture();
                 LastPrepareMilliseconds = Stopwatch.GetElapsedTime(prepareStart).TotalMilliseconds;
-                step = Task.Run(() => StepWorld(simulation, delta));
+                _stepWorker ??= new StepWorker(StepWorld);
+                _stepWorker.Start(simulation, delta);
+                overlapped = true;
             }
             else if (!StepWorld(simulation, delta)) break;
 
@@ -155,7 +160,7 @@ public sealed partial class RaylibHost
             try
             {
                 Rl.BeginDrawing();
-                if (step is not null)
+                if (overlapped)
                 {
                     renderer.Submit();
                     ShowOverlayPicture();
@@ -176,7 +181,7 @@ public sealed partial class RaylibHost
             finally
             {
                 // The world is only touched again, by the hooks and the next frame, once its steps are over.
-                if (step is not null) stepped = step.GetAwaiter().GetResult();
+                if (overlapped) stepped = _stepWorker!.Wait();
             }
             if (!stepped) break;
             foreach (var hook in Options.Hooks) hook.AfterFrame(this, world);

@@ -154,7 +154,7 @@ public sealed class RaylibUIRenderer : IOverlayRenderer, IDisposable
     private void DrawLabel(UILabel label, Rectangle area, EngineColor color)
     {
         if (_font is null || color.A <= 0f || label.Text.Length == 0) return;
-        var runs = RichText.Parse(label.Text);
+        var runs = _parsed.Of(label.Text);
         if (runs.Count == 0) return;
         float size = label.FontSize * _scale;
         float lineHeight = size * TextMeasurement.LineSpacing;
@@ -207,6 +207,7 @@ public sealed class RaylibUIRenderer : IOverlayRenderer, IDisposable
     }
 
     private readonly Utf8Texts _utf8 = new();
+    private readonly ParsedTexts _parsed = new();
 
     private void DrawText(string text, Vector2 position, float size, EngineColor color, bool bold)
     {
