@@ -147,7 +147,7 @@ public sealed partial class RaylibHost
                 long prepareStart = Stopwatch.GetTimestamp();
                 render.Interpolation = simulation.Interpolation;
                 renderer.Prepare(world, ScreenWidth, ScreenHeight);
-                DrawOverlaysToPicture();
+                ReadOverlays();
                 LastPrepareMilliseconds = Stopwatch.GetElapsedTime(prepareStart).TotalMilliseconds;
                 _stepWorker ??= new StepWorker(StepWorld);
                 _stepWorker.Start(simulation, delta);
@@ -163,7 +163,7 @@ public sealed partial class RaylibHost
                 if (overlapped)
                 {
                     renderer.Submit();
-                    ShowOverlayPicture();
+                    ShowOverlays();
                 }
                 else
                 {
