@@ -9,7 +9,8 @@ namespace Crowdhop.Engine.Raylib.Drawing;
 /// Small pieces (the coarse looks of distant characters) put into world space on the CPU and drawn as one mesh per
 /// 65,535 vertices. A software renderer runs its whole pipeline once per instance, which for a piece of six vertices
 /// costs far more than the piece: a thousand characters of six pieces each are six thousand runs instanced, and one
-/// run merged. Each vertex carries its piece's colour.
+/// run merged. Each vertex carries its piece's colour. The pieces are only noted when they are added, as the picture is
+/// read from the world; their vertices are put into world space when they are drawn, while the world steps.
 /// </summary>
 internal sealed unsafe class MergedBatch : IDisposable
 {
@@ -20,12 +21,21 @@ internal sealed unsafe class MergedBatch : IDisposable
 
     private readonly List<Chunk> _chunks = [];
     private int _used;
+    private Piece[] _pieces = new Piece[256];
+    private int _pieceCount;
+    private bool _merged;
+
+    // A piece as it was read: what to put into world space when the batch is drawn.
+    private readonly record struct Piece(Rendering.Mesh Mesh, Matrix4x4 World, Color Color);
 
     /// <summary>Vertices added since the last <see cref="Clear"/>.</summary>
     public int VertexCount { get; private set; }
 
     public void Clear()
     {
+        Array.Clear(_pieces, 0, _pieceCount);
+        _pieceCount = 0;
+        _merged = false;
         foreach (var chunk in _chunks) chunk.Clear();
         _used = 0;
         VertexCount = 0;
@@ -36,19 +46,34 @@ internal sealed unsafe class MergedBatch : IDisposable
     {
         var vertices = mesh.Vertices;
         if (vertices.Length > MaxPieceVertices) throw new ArgumentException($"Mesh '{mesh.Name}' has too many vertices to merge.", nameof(mesh));
-        if (_used == _chunks.Count || _chunks[_used].VertexCount + vertices.Length > ChunkVertices)
-        {
-            if (_used < _chunks.Count && _chunks[_used].VertexCount > 0) _used++;
-            if (_used == _chunks.Count) _chunks.Add(new Chunk());
-        }
-        _chunks[_used].Add(mesh, world, color);
+        if (_merged) throw new InvalidOperationException("The batch was drawn: clear it before adding to it again.");
+        if (_pieceCount == _pieces.Length) Array.Resize(ref _pieces, _pieces.Length * 2);
+        _pieces[_pieceCount++] = new Piece(mesh, world, color);
         VertexCount += vertices.Length;
     }
 
-    /// <summary>Sends what was added to the GPU and draws it with <paramref name="material"/>; call inside the 3D pass.</summary>
+    /// <summary>Puts what was added into world space, sends it to the GPU and draws it with <paramref name="material"/>; call inside the 3D pass.</summary>
     public void Draw(Raylib_cs.Material material)
     {
+        Merge();
         for (int i = 0; i <= _used && i < _chunks.Count; i++) _chunks[i].Draw(material);
+    }
+
+    private void Merge()
+    {
+        if (_merged) return;
+        _merged = true;
+        for (int p = 0; p < _pieceCount; p++)
+        {
+            ref readonly var piece = ref _pieces[p];
+            int count = piece.Mesh.Vertices.Length;
+            if (_used == _chunks.Count || _chunks[_used].VertexCount + count > ChunkVertices)
+            {
+                if (_used < _chunks.Count && _chunks[_used].VertexCount > 0) _used++;
+                if (_used == _chunks.Count) _chunks.Add(new Chunk());
+            }
+            _chunks[_used].Add(piece.Mesh, piece.World, piece.Color);
+        }
     }
 
     public void Dispose()
