@@ -132,7 +132,8 @@ public sealed partial class RaylibHost
 
             ScreenWidth = Math.Max(1, Rl.GetRenderWidth());
             ScreenHeight = Math.Max(1, Rl.GetRenderHeight());
-            foreach (var camera in render.Cameras) camera.SetPixelSize(ScreenWidth, ScreenHeight);
+            var cameras = render.Cameras;
+            for (int i = 0; i < cameras.Count; i++) cameras[i].SetPixelSize(ScreenWidth, ScreenHeight);
             foreach (var hook in Options.Hooks) hook.BeforeStep(this, world);
 
             long now = Stopwatch.GetTimestamp();
@@ -145,8 +146,10 @@ public sealed partial class RaylibHost
             if (Options.OverlapStepWithDrawing && FrameCount > 0)
             {
                 long prepareStart = Stopwatch.GetTimestamp();
+                long beforeScene = GC.GetAllocatedBytesForCurrentThread();
                 render.Interpolation = simulation.Interpolation;
                 renderer.Prepare(world, ScreenWidth, ScreenHeight);
+                LastSceneAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - beforeScene;
                 ReadOverlays();
                 LastPrepareMilliseconds = Stopwatch.GetElapsedTime(prepareStart).TotalMilliseconds;
                 _stepWorker ??= new StepWorker(StepWorld);
