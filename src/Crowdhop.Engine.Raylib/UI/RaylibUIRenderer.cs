@@ -12,7 +12,8 @@ namespace Crowdhop.Engine.Raylib.UI;
 /// <summary>
 /// Draws a world's canvases after the scene (lowest sort order first, each in hierarchy order), then any active
 /// log console over everything. The font is loaded on the first frame, when the window exists, and becomes the
-/// labels' text measurer.
+/// labels' text measurer. The UI is read into a list of drawing calls first and drawn from it, so an overlapped frame
+/// reads it before the step and draws it while the world steps (<see cref="ReadAhead"/>).
 /// </summary>
 public sealed class RaylibUIRenderer : IOverlayRenderer, IDisposable
 {
