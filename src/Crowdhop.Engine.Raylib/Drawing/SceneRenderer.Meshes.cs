@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Crowdhop.Engine.Rendering;
 using EColor = Crowdhop.Engine.Mathematics.Color;
 using EMesh = Crowdhop.Engine.Rendering.Mesh;
@@ -22,16 +23,17 @@ public sealed partial class SceneRenderer
     private static BatchKey KeyFor(EMesh mesh, Rendering.Material material, bool transparent) =>
         new(mesh, material.ShaderName == Rendering.Material.UnlitShader, transparent, EmissionOf(material));
 
-    // A character as the first pass reads it, in the renderers' order: its look, its style and where its pieces'
-    // places go among _placed.
+    // A character as it is read for the picture: its renderer, the reader it goes to, where its pieces' places go
+    // among _placed (room for the look with the most pieces), then the look the camera sees and its style.
     private struct SkinnedRead
     {
+        public SkinnedMeshRenderer Renderer;
+        public int Lane;
+        public int First;
         public IReadOnlyList<SkinnedMeshPart> Parts;
         public BatchKey Style;
         public bool Merge;
-        public Vector3 Offset;
         public EColor Color;
-        public int First;
     }
 
     // A piece's place in the world, or none when its bone is switched off.
@@ -45,65 +47,79 @@ public sealed partial class SceneRenderer
     private int _skinnedCount;
     private PlacedPart[] _placed = new PlacedPart[256];
     private int _placedCount;
-    private WorkerGang? _placers;
+    private WorkerGang? _readers;
+    private RenderWorld? _readRender;
+    private Camera? _readCamera;
+    private int _readScreenHeight;
 
-    // Below this many pieces the places are read on the window's thread alone: handing them out costs more.
-    private const int PiecesPerPlacer = 2048;
+    // Below this many pieces the characters are read on the window's thread alone: handing them out costs more.
+    private const int PiecesPerReader = 2048;
 
     /// <summary>
-    /// The first pass over a character: which look the camera sees, and its style. Its object's place is read here,
-    /// on the window's thread, so that the pieces' places can then be read on several (a character's bones are its
-    /// own: each is refreshed by one thread alone).
+    /// Makes room for a character to be read by <see cref="ReadCharacters"/>. What holds it is brought up to date here,
+    /// on the window's thread. Its object and bones are brought up to date as they are read, by one reader alone: the
+    /// reader is chosen by the object, and the renderers of one object (a body and its skin, whose bones hang from
+    /// each other) all go to the same one.
     /// </summary>
-    private void ReadSkinned(RenderWorld render, SkinnedMeshRenderer skinned, Camera camera, int screenHeight)
+    private void AddCharacter(SkinnedMeshRenderer skinned)
     {
-        var parts = skinned.PartsSeenBy(camera, screenHeight);
+        _ = skinned.Transform.Parent?.LocalToWorld;
+        int most = skinned.Parts.Count;
+        var details = skinned.Details;
+        for (int d = 0; d < details.Count; d++) most = Math.Max(most, details[d].Parts.Count);
         if (_skinnedCount == _skinnedReads.Length) Array.Resize(ref _skinnedReads, _skinnedReads.Length * 2);
         ref var read = ref _skinnedReads[_skinnedCount++];
-        read.Parts = parts;
+        read.Renderer = skinned;
+        read.Lane = RuntimeHelpers.GetHashCode(skinned.Owner) & int.MaxValue;
         read.First = _placedCount;
-        if (parts.Count == 0) return;
-        _ = skinned.Transform.LocalToWorld;
+        _placedCount += most;
+    }
+
+    /// <summary>Reads every character added: its look, its style and its pieces' places, on several threads for a crowd.</summary>
+    private void ReadCharacters(RenderWorld render, Camera camera, int screenHeight)
+    {
+        if (_placed.Length < _placedCount) _placed = new PlacedPart[Math.Max(_placedCount, _placed.Length * 2)];
+        (_readRender, _readCamera, _readScreenHeight) = (render, camera, screenHeight);
+        if (_placedCount < 2 * PiecesPerReader) ReadCharacters(0, 1);
+        else
+        {
+            _readers ??= new WorkerGang(Math.Clamp(Environment.ProcessorCount / 2 - 1, 0, 3), ReadCharacters);
+            _readers.Run();
+        }
+        (_readRender, _readCamera) = (null, null);
+    }
+
+    // The characters of lane `part` of `parts`.
+    private void ReadCharacters(int part, int parts)
+    {
+        for (int c = 0; c < _skinnedCount; c++)
+        {
+            ref var read = ref _skinnedReads[c];
+            if (read.Lane % parts == part) ReadCharacter(ref read);
+        }
+    }
+
+    private void ReadCharacter(ref SkinnedRead read)
+    {
+        var skinned = read.Renderer;
+        var pieces = skinned.PartsSeenBy(_readCamera!, _readScreenHeight);
+        read.Parts = pieces;
+        if (pieces.Count == 0) return;
         var material = skinned.DrawnMaterial;
         read.Color = material.Color;
         // Every part shares the material: its key is worked out once and only the mesh changes.
-        read.Style = KeyFor(parts[0].Mesh, material, read.Color.A < 0.999f);
+        read.Style = KeyFor(pieces[0].Mesh, material, read.Color.A < 0.999f);
         // A coarse look of plain lit, opaque pieces joins the merged mesh instead of the instanced calls.
-        read.Merge = !ReferenceEquals(parts, skinned.Parts) && !read.Style.Unlit && !read.Style.Transparent && read.Style.Emission == EColor.Clear;
-        read.Offset = render.DrawnOffset(skinned.Transform);
-        _placedCount += parts.Count;
-    }
-
-    /// <summary>Reads the places of every character's pieces, on several threads for a crowd.</summary>
-    private void PlaceParts()
-    {
-        if (_placed.Length < _placedCount) _placed = new PlacedPart[Math.Max(_placedCount, _placed.Length * 2)];
-        if (_placedCount < 2 * PiecesPerPlacer)
+        read.Merge = !ReferenceEquals(pieces, skinned.Parts) && !read.Style.Unlit && !read.Style.Transparent && read.Style.Emission == EColor.Clear;
+        var offset = _readRender!.DrawnOffset(skinned.Transform);
+        for (int p = 0; p < pieces.Count; p++)
         {
-            PlaceParts(0, 1);
-            return;
-        }
-        _placers ??= new WorkerGang(Math.Clamp(Environment.ProcessorCount / 2 - 1, 0, 3), PlaceParts);
-        _placers.Run();
-    }
-
-    // Part `part` of `parts` of the characters, in contiguous runs.
-    private void PlaceParts(int part, int parts)
-    {
-        int first = (int)((long)_skinnedCount * part / parts), end = (int)((long)_skinnedCount * (part + 1) / parts);
-        for (int c = first; c < end; c++)
-        {
-            ref readonly var read = ref _skinnedReads[c];
-            var pieces = read.Parts;
-            for (int p = 0; p < pieces.Count; p++)
-            {
-                var piece = pieces[p];
-                ref var placed = ref _placed[read.First + p];
-                placed.Shown = piece.Bone.Owner.ActiveInHierarchy;
-                if (!placed.Shown) continue;
-                placed.World = piece.WorldMatrix;
-                placed.World.Translation += read.Offset;
-            }
+            var piece = pieces[p];
+            ref var placed = ref _placed[read.First + p];
+            placed.Shown = piece.Bone.Owner.ActiveInHierarchy;
+            if (!placed.Shown) continue;
+            placed.World = piece.WorldMatrix;
+            placed.World.Translation += offset;
         }
     }
 

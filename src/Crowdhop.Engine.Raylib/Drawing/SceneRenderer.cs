@@ -146,17 +146,16 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         int cullingMask = camera.CullingMask;
         _frame++;
         var renderers = render.Renderers;
-        // The characters are read first and their pieces placed, on several threads for a crowd; then everything is
-        // put into the batches in the renderers' order, so that the batches are drawn in the same order as ever.
+        // The characters are read first, on several threads for a crowd; then everything is put into the batches in
+        // the renderers' order, so that the batches are drawn in the same order as ever.
         _skinnedCount = 0;
         _placedCount = 0;
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if ((cullingMask & (1 << renderer.Owner.Layer)) != 0 && renderer is SkinnedMeshRenderer skinned)
-                ReadSkinned(render, skinned, camera, screenHeight);
+            if ((cullingMask & (1 << renderer.Owner.Layer)) != 0 && renderer is SkinnedMeshRenderer skinned) AddCharacter(skinned);
         }
-        PlaceParts();
+        ReadCharacters(render, camera, screenHeight);
         int nextSkinned = 0;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -198,7 +197,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        _placers?.Dispose();
+        _readers?.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         _mergedPieces.Dispose();
