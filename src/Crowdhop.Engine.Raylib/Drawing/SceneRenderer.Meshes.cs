@@ -34,13 +34,10 @@ public sealed partial class SceneRenderer
         public BatchKey Style;
         public bool Merge;
         public EColor Color;
-    }
 
-    // A piece's place in the world, or none when its bone is switched off.
-    private struct PlacedPart
-    {
-        public Matrix4x4 World;
-        public bool Shown;
+        // Of the pieces shown: the vertices of those merged, and how many are instanced.
+        public int MergedVertices;
+        public int Instanced;
     }
 
     private SkinnedRead[] _skinnedReads = new SkinnedRead[64];
@@ -104,6 +101,8 @@ public sealed partial class SceneRenderer
         var skinned = read.Renderer;
         var pieces = skinned.PartsSeenBy(_readCamera!, _readScreenHeight);
         read.Parts = pieces;
+        read.MergedVertices = 0;
+        read.Instanced = 0;
         if (pieces.Count == 0) return;
         var material = skinned.DrawnMaterial;
         read.Color = material.Color;
@@ -120,20 +119,24 @@ public sealed partial class SceneRenderer
             if (!placed.Shown) continue;
             placed.World = piece.WorldMatrix;
             placed.World.Translation += offset;
+            int vertices = piece.Mesh.Vertices.Length;
+            placed.Merged = read.Merge && vertices <= MergedBatch.MaxPieceVertices;
+            if (placed.Merged) read.MergedVertices += vertices;
+            else read.Instanced++;
         }
     }
 
     /// <summary>A character's parts, each in the batch of its mesh or, for a coarse look, in the merged mesh.</summary>
     private void AddSkinned(in SkinnedRead read)
     {
+        // The merged pieces are only noted: they are put into world space from the places read, as they are drawn.
+        if (read.MergedVertices > 0) _mergedPieces.AddCharacter(read.Parts, _placed, read.First, read.Color, read.MergedVertices);
+        if (read.Instanced == 0) return;
         var parts = read.Parts;
         for (int p = 0; p < parts.Count; p++)
         {
             ref readonly var placed = ref _placed[read.First + p];
-            if (!placed.Shown) continue;
-            var mesh = parts[p].Mesh;
-            if (read.Merge && mesh.Vertices.Length <= MergedBatch.MaxPieceVertices) _mergedPieces.Add(mesh, placed.World, read.Color);
-            else BatchFor(read.Style with { Mesh = mesh }).Add(placed.World, read.Color);
+            if (placed.Shown && !placed.Merged) BatchFor(read.Style with { Mesh = parts[p].Mesh }).Add(placed.World, read.Color);
         }
     }
 
