@@ -111,13 +111,13 @@ internal static class VerifyLevelsCommand
                 int count = Math.Min(lastNumber - next + 1, Math.Max(designed - seen.Count, jobs));
                 var verdicts = new LevelVerifier.Verdict[count];
                 int from = next;
-                describe($"Levels {from} to {from + count - 1}");
                 Parallel.For(0, count, parallel, i => verdicts[i] = LevelVerifier.Verify(content, from + i));
                 for (int i = 0; i < count && seen.Count < designed; i++)
                 {
                     string name = Name(verdicts[i].Result.LevelName);
                     if (!seen.Add(name)) continue;
                     firsts.Add((from + i, verdicts[i], name));
+                    describe($"Level {from + i}: {name}");
                     increment(1);
                 }
                 next += count;
@@ -125,7 +125,6 @@ internal static class VerifyLevelsCommand
 
             // Then every other run of every level: the random timings, the same run again as a window would step it
             // (and recorded, the proof anyone can watch), and the run the window's --autoplay makes.
-            describe($"{firsts.Count} levels: {samples} random timings each, and as a window plays them");
             int perLevel = samples + 2;
             var wins = new bool[firsts.Count, Math.Max(samples, 1)];
             var uneven = new LevelVerifier.Result[firsts.Count];
@@ -143,7 +142,10 @@ internal static class VerifyLevelsCommand
                     uneven[level] = LevelVerifier.Play(content, number, LevelVerifier.Variants[verdict.Variant](),
                         new LevelVerifier.PlayOptions { FrameSeconds = WindowFrameTimes(number), Record = true });
                 else
+                {
                     autoplay[level] = LevelVerifier.Autoplay(content, number);
+                    describe($"Level {number}: {firsts[level].Name}");
+                }
             });
             var rows = new List<Row>(firsts.Count);
             for (int level = 0; level < firsts.Count; level++)
@@ -159,7 +161,8 @@ internal static class VerifyLevelsCommand
         if (Console.IsErrorRedirected)
         {
             var plain = new PlainProgress(Console.Error, "Verifying levels", total);
-            var played = PlayAll(d => plain.Description = d, Locked(plain.Increment));
+            var gate = new Lock();
+            var played = PlayAll(d => { lock (gate) plain.Description = d; }, Locked(plain.Increment, gate));
             plain.Complete();
             return played;
         }
@@ -172,16 +175,16 @@ internal static class VerifyLevelsCommand
             .Start(progress =>
             {
                 var task = progress.AddTask("Levels", maxValue: total);
-                rows = PlayAll(d => task.Description = Markup.Escape(d), Locked(a => task.Increment(a)));
+                var gate = new Lock();
+                rows = PlayAll(d => { lock (gate) task.Description = Markup.Escape(d); }, Locked(a => task.Increment(a), gate));
                 task.Value = task.MaxValue;
             });
         return rows;
     }
 
-    // The runs tell the progress display from several threads; it is told one at a time.
-    private static Action<double> Locked(Action<double> increment)
+    // The runs tell the progress display from several threads; it is told one thing at a time.
+    private static Action<double> Locked(Action<double> increment, Lock gate)
     {
-        var gate = new Lock();
         return amount =>
         {
             lock (gate) increment(amount);
