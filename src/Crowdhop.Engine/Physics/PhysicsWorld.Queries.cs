@@ -12,7 +12,7 @@ public sealed partial class PhysicsWorld
     /// Casts a ray from <paramref name="origin"/> along <paramref name="direction"/> for at most
     /// <paramref name="maxDistance"/> and reports the nearest collider on a layer in <paramref name="layerMask"/>.
     /// By default every layer but <see cref="Layers.IgnoreRays"/> is hit and triggers are not. <paramref name="ignore"/>
-    /// is never hit: a caster that knows the ray starts inside its own collider saves the second search. Of colliders
+    /// is never hit, nor is a collider the ray starts inside (a character's own body, say). Of colliders
     /// hit at the same distance (two blocks side by side, say, whose tops a ray between them meets at once), the one
     /// made first is reported.
     /// </summary>
