@@ -14,7 +14,8 @@ namespace Crowdhop.Bench.Game;
 /// <summary>
 /// Full game frames: the real main scene and HUD with a level whose first platform holds a crowd of N members walking
 /// to and fro, stepped and drawn in the window (run under xvfb-run -a). Prints the median and 95th percentile frame
-/// time, the step and draw parts, and the managed bytes the whole process allocates per steady frame.
+/// time, the step and draw parts, the managed bytes the whole process allocates per steady frame and the collections
+/// of each generation over the timed frames.
 /// </summary>
 public static class Program
 {
@@ -38,18 +39,18 @@ public static class Program
     {
         string root = GameContent.FindRoot() ?? throw new InvalidOperationException("content folder not found");
         Console.WriteLine("540x960, msaa off, full game frame (simulation, scene and HUD)");
-        Console.WriteLine("       N  median ms     p95 ms    step ms    draw ms  alloc B/frame");
+        Console.WriteLine("       N  median ms     p95 ms    step ms    draw ms  alloc B/frame  gen0  gen1  gen2");
         foreach (int n in counts)
         {
             var result = Measure(root, n, free, warmup, frames, fixedFrame, screenshot is null ? null : Path.GetFullPath($"{screenshot}-{n}.png"));
             if (result is null) return 3;
-            var (median, p95, step, draw, alloc) = result.Value;
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{n,8} {median,10:F2} {p95,10:F2} {step,10:F2} {draw,10:F2} {alloc,14:F0}"));
+            var (median, p95, step, draw, alloc, collections) = result.Value;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{n,8} {median,10:F2} {p95,10:F2} {step,10:F2} {draw,10:F2} {alloc,14:F0} {collections.Gen0,5} {collections.Gen1,5} {collections.Gen2,5}"));
         }
         return 0;
     }
 
-    private static (double Median, double P95, double Step, double Draw, double Alloc)? Measure(string root, int crowd, int free, int warmup, int frames, float fixedFrame, string? screenshot)
+    private static (double Median, double P95, double Step, double Draw, double Alloc, (int Gen0, int Gen1, int Gen2) Collections)? Measure(string root, int crowd, int free, int warmup, int frames, float fixedFrame, string? screenshot)
     {
         var content = GameContent.Load(root);
         content.LevelTemplates.Clear();
@@ -75,7 +76,7 @@ public static class Program
         world.Dispose();
         if (code != HostExitCode.Success || probe.Totals.Count == 0) return null;
         var sorted = probe.Totals.Order().ToArray();
-        return (sorted[sorted.Length / 2], sorted[(int)(sorted.Length * 0.95)], probe.Steps.Average(), probe.Draws.Average(), probe.AllocatedPerFrame);
+        return (sorted[sorted.Length / 2], sorted[(int)(sorted.Length * 0.95)], probe.Steps.Average(), probe.Draws.Average(), probe.AllocatedPerFrame, probe.Collections);
     }
 
     /// <summary>Times frames once the level is up and the crowd walks: the whole frame, its step and its drawing.</summary>
@@ -84,12 +85,17 @@ public static class Program
         private readonly Stopwatch _clock = new();
         private int _counted = -1;
         private long _allocStart;
+        private int _gen0Start, _gen1Start, _gen2Start;
         public RaylibHost? Host;
-        public List<double> Totals { get; } = [];
-        public List<double> Steps { get; } = [];
-        public List<double> Draws { get; } = [];
-        public List<double> Prepares { get; } = [];
+        // Sized for every timed frame up front, so that the probe allocates nothing while it measures.
+        public List<double> Totals { get; } = new(frames);
+        public List<double> Steps { get; } = new(frames);
+        public List<double> Draws { get; } = new(frames);
+        public List<double> Prepares { get; } = new(frames);
         public double AllocatedPerFrame { get; private set; }
+
+        /// <summary>Collections of each generation during the timed frames.</summary>
+        public (int Gen0, int Gen1, int Gen2) Collections { get; private set; }
         public long StepAlloc;
         public long SceneAlloc;
         public string? Screenshot;
@@ -108,6 +114,7 @@ public static class Program
             if (_counted == warmup)
             {
                 _allocStart = GC.GetTotalAllocatedBytes(precise: true);
+                (_gen0Start, _gen1Start, _gen2Start) = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
                 _clock.Restart();
                 return;
             }
@@ -128,6 +135,7 @@ public static class Program
             if (_counted >= warmup + frames)
             {
                 AllocatedPerFrame = (GC.GetTotalAllocatedBytes(precise: true) - _allocStart) / (double)frames;
+                Collections = (GC.CollectionCount(0) - _gen0Start, GC.CollectionCount(1) - _gen1Start, GC.CollectionCount(2) - _gen2Start);
                 Console.Error.WriteLine($"step {StepAlloc / frames} B/frame, scene {SceneAlloc / frames} B/frame, prepare {Prepares.Average():F2} ms");
                 host.RequestClose();
             }

@@ -33,7 +33,8 @@ public sealed class HostOptions
 
     /// <summary>
     /// Steps the world for the next frame on a worker thread while this frame is drawn, from what was read of the world
-    /// before the step began (the scene's instances, and the overlays drawn into a picture of their own). The picture
+    /// before the step began (the scene's instances, and the overlays' drawing calls, or for an overlay that cannot read
+    /// ahead, its drawing in a picture of its own). The picture
     /// then shows the world one step behind its state, and a frame costs about the longer of the two instead of their
     /// sum. Hooks still run on the window's thread with the world at rest. Default false.
     /// </summary>

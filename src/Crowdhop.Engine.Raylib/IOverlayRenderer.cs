@@ -13,4 +13,11 @@ public interface IOverlayRenderer
     /// knows where it drew lets an overlapped frame lay less of its picture over the scene.
     /// </summary>
     void MarkDrawnRows(OverlayRows rows) => rows.MarkAll();
+
+    /// <summary>
+    /// Reads from the world everything the next <see cref="DrawOverlay"/> draws, so that the drawing touches the world
+    /// no more and may run while the world steps; returns whether it did. An overlapped frame draws an overlay that
+    /// returns false (the default) into a picture of its own before the step, and lays the picture over the scene.
+    /// </summary>
+    bool ReadAhead(int screenWidth, int screenHeight) => false;
 }

@@ -6,7 +6,8 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Crowdhop.Engine.Raylib;
 
-// The overlays (the UI): drawn straight over the scene, or into a picture of their own when the step overlaps the drawing.
+// The overlays (the UI): drawn straight over the scene; when the step overlaps the drawing, read before the step and
+// drawn while it runs, or, for an overlay that cannot read ahead, drawn before it into a picture of their own.
 public sealed partial class RaylibHost
 {
     private void DrawOverlays()
@@ -20,14 +21,61 @@ public sealed partial class RaylibHost
 
     private RenderTexture2D _overlayPicture;
 
+    // Per overlay, in the frame being drawn: whether it read the world ahead of its drawing (IOverlayRenderer.ReadAhead).
+    private readonly List<bool> _overlaysReadAhead = [];
+    private bool _anyOverlayInPicture;
+
     /// <summary>
-    /// Draws the overlays into a picture of their own, so that they can be read from the world before its step and
-    /// laid over the scene afterwards. Colours are kept premultiplied by their opacity, so the picture lays over the
-    /// scene exactly as the overlays drawn straight onto it would.
+    /// Reads the overlays from the world before its step: those that can read ahead are drawn straight over the scene
+    /// while the world steps (<see cref="ShowOverlays"/>); the others are drawn now into a picture of their own.
+    /// </summary>
+    private void ReadOverlays()
+    {
+        _overlaysReadAhead.Clear();
+        _anyOverlayInPicture = false;
+        foreach (var overlay in Options.Overlays)
+        {
+            bool ahead;
+            try { ahead = overlay.ReadAhead(ScreenWidth, ScreenHeight); }
+            catch (Exception ex)
+            {
+                ahead = false;
+                Log.Error($"{ex.GetType().Name} in overlay {overlay.GetType().Name}: {ex.Message}");
+            }
+            _overlaysReadAhead.Add(ahead);
+            _anyOverlayInPicture |= !ahead;
+        }
+        if (_anyOverlayInPicture) DrawOverlaysToPicture();
+    }
+
+    /// <summary>
+    /// Draws the overlays read by <see cref="ReadOverlays"/> over the scene, in their order; the picture of those that
+    /// did not read ahead is laid where the first of them stands.
+    /// </summary>
+    private void ShowOverlays()
+    {
+        bool pictureShown = false;
+        for (int i = 0; i < Options.Overlays.Count && i < _overlaysReadAhead.Count; i++)
+        {
+            if (!_overlaysReadAhead[i])
+            {
+                if (!pictureShown) ShowOverlayPicture();
+                pictureShown = true;
+                continue;
+            }
+            var overlay = Options.Overlays[i];
+            try { overlay.DrawOverlay(ScreenWidth, ScreenHeight); }
+            catch (Exception ex) { Log.Error($"{ex.GetType().Name} in overlay {overlay.GetType().Name}: {ex.Message}"); }
+        }
+    }
+
+    /// <summary>
+    /// Draws the overlays that did not read ahead into a picture of their own, so that they can be read from the world
+    /// before its step and laid over the scene afterwards. Colours are kept premultiplied by their opacity, so the
+    /// picture lays over the scene exactly as the overlays drawn straight onto it would.
     /// </summary>
     private void DrawOverlaysToPicture()
     {
-        if (Options.Overlays.Count == 0) return;
         if (_overlayPicture.Id == 0 || _overlayPicture.Texture.Width != ScreenWidth || _overlayPicture.Texture.Height != ScreenHeight)
         {
             if (_overlayPicture.Id != 0) Rl.UnloadRenderTexture(_overlayPicture);
@@ -37,7 +85,13 @@ public sealed partial class RaylibHost
         Rl.ClearBackground(Raylib_cs.Color.Blank);
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Rl.BeginBlendMode(BlendMode.CustomSeparate);
-        DrawOverlays();
+        for (int i = 0; i < Options.Overlays.Count; i++)
+        {
+            if (_overlaysReadAhead[i]) continue;
+            var overlay = Options.Overlays[i];
+            try { overlay.DrawOverlay(ScreenWidth, ScreenHeight); }
+            catch (Exception ex) { Log.Error($"{ex.GetType().Name} in overlay {overlay.GetType().Name}: {ex.Message}"); }
+        }
         Rl.EndBlendMode();
         Rl.EndTextureMode();
     }
@@ -48,9 +102,10 @@ public sealed partial class RaylibHost
     /// <summary>Lays the rows of the overlays' picture that they drew on over the scene.</summary>
     private void ShowOverlayPicture()
     {
-        if (Options.Overlays.Count == 0 || _overlayPicture.Id == 0) return;
+        if (_overlayPicture.Id == 0) return;
         _overlayRows.Clear(ScreenHeight);
-        foreach (var overlay in Options.Overlays) overlay.MarkDrawnRows(_overlayRows);
+        for (int i = 0; i < Options.Overlays.Count; i++)
+            if (!_overlaysReadAhead[i]) Options.Overlays[i].MarkDrawnRows(_overlayRows);
         _overlayRows.GetSpans(_overlaySpans);
         if (_overlaySpans.Count == 0) return;
         Rl.BeginBlendMode(BlendMode.AlphaPremultiply);

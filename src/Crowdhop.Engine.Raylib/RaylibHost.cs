@@ -22,6 +22,7 @@ namespace Crowdhop.Engine.Raylib;
 public sealed partial class RaylibHost
 {
     private bool _closeRequested;
+    private StepWorker? _stepWorker;
 
     public RaylibHost(HostOptions? options = null) => Options = options ?? new HostOptions();
 
@@ -98,6 +99,8 @@ public sealed partial class RaylibHost
         }
         finally
         {
+            _stepWorker?.Dispose();
+            _stepWorker = null;
             SceneRenderer?.Dispose();
             SceneRenderer = null;
             ReleaseOverlayPicture();
@@ -129,7 +132,8 @@ public sealed partial class RaylibHost
 
             ScreenWidth = Math.Max(1, Rl.GetRenderWidth());
             ScreenHeight = Math.Max(1, Rl.GetRenderHeight());
-            foreach (var camera in render.Cameras) camera.SetPixelSize(ScreenWidth, ScreenHeight);
+            var cameras = render.Cameras;
+            for (int i = 0; i < cameras.Count; i++) cameras[i].SetPixelSize(ScreenWidth, ScreenHeight);
             foreach (var hook in Options.Hooks) hook.BeforeStep(this, world);
 
             long now = Stopwatch.GetTimestamp();
@@ -138,15 +142,19 @@ public sealed partial class RaylibHost
             // The first frame runs one step before anything is drawn, so that nothing is shown before the world has run.
             if (simulation.StepCount == 0) delta = Math.Max(delta, simulation.StepSeconds);
             // Overlapped, the picture is read from the world before the steps start and drawn while they run.
-            Task<bool>? step = null;
+            bool overlapped = false;
             if (Options.OverlapStepWithDrawing && FrameCount > 0)
             {
                 long prepareStart = Stopwatch.GetTimestamp();
+                long beforeScene = GC.GetAllocatedBytesForCurrentThread();
                 render.Interpolation = simulation.Interpolation;
                 renderer.Prepare(world, ScreenWidth, ScreenHeight);
-                DrawOverlaysToPicture();
+                LastSceneAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - beforeScene;
+                ReadOverlays();
                 LastPrepareMilliseconds = Stopwatch.GetElapsedTime(prepareStart).TotalMilliseconds;
-                step = Task.Run(() => StepWorld(simulation, delta));
+                _stepWorker ??= new StepWorker(StepWorld);
+                _stepWorker.Start(simulation, delta);
+                overlapped = true;
             }
             else if (!StepWorld(simulation, delta)) break;
 
@@ -155,10 +163,10 @@ public sealed partial class RaylibHost
             try
             {
                 Rl.BeginDrawing();
-                if (step is not null)
+                if (overlapped)
                 {
                     renderer.Submit();
-                    ShowOverlayPicture();
+                    ShowOverlays();
                 }
                 else
                 {
@@ -176,7 +184,7 @@ public sealed partial class RaylibHost
             finally
             {
                 // The world is only touched again, by the hooks and the next frame, once its steps are over.
-                if (step is not null) stepped = step.GetAwaiter().GetResult();
+                if (overlapped) stepped = _stepWorker!.Wait();
             }
             if (!stepped) break;
             foreach (var hook in Options.Hooks) hook.AfterFrame(this, world);

@@ -80,8 +80,9 @@ public static class Program
         var verifyContent = OptionValues.Folder("--content", "The content folder.", hidden: true);
         var samples = OptionValues.WholeNumber("--samples", "Random tap timings tried per level for the difficulty figure.", minimum: 0, defaultValue: 20);
         var saveReplays = OptionValues.Folder("--save-replays", "Write the bot's winning run of each level as a replay into DIR.");
-        var verify = new Command("verify-levels", "Play every designed level headless with the bot and print a table.") { verifyContent, samples, saveReplays };
-        verify.SetAction(r => VerifyLevelsCommand.Run(CommandPlacement.Value(r, verifyContent, content), r.GetValue(samples), r.GetValue(saveReplays)));
+        var jobs = OptionValues.WholeNumber("--jobs", "Runs played at once (default: one per processor); the table is the same for any number.", minimum: 1);
+        var verify = new Command("verify-levels", "Play every designed level headless with the bot and print a table.") { verifyContent, samples, saveReplays, jobs };
+        verify.SetAction(r => VerifyLevelsCommand.Run(CommandPlacement.Value(r, verifyContent, content), r.GetValue(samples), r.GetValue(saveReplays), r.GetValue(jobs)));
         root.Subcommands.Add(verify);
 
         var replayFile = new Argument<string>("file") { Description = "A replay file (see docs/replays.md)." };

@@ -11,7 +11,7 @@ internal static class VerifyLevelsCommand
 {
     private const string TemplatePrefix = "Level ";
 
-    public static int Run(string? contentDir, int samples, string? saveReplays = null)
+    public static int Run(string? contentDir, int samples, string? saveReplays = null, int? jobs = null)
     {
         if (samples < 0)
         {
@@ -37,7 +37,7 @@ internal static class VerifyLevelsCommand
         }
 
         var clock = Stopwatch.StartNew();
-        var rows = Play(content, samples);
+        var rows = Play(content, samples, jobs ?? Environment.ProcessorCount);
         PrintTable(rows, samples);
         if (saveReplays is not null && !SaveReplays(rows, saveReplays)) return 1;
         int differ = rows.Count(r => !r.SameWithFrameTimes);
@@ -89,60 +89,106 @@ internal static class VerifyLevelsCommand
 
     /// <summary>
     /// Plays level numbers from 1 on until every designed level (the regular ones and the specials) has come up
-    /// once; a level number whose level was seen already is skipped.
+    /// once; a level number whose level was seen already is skipped. The runs are independent worlds, so they are
+    /// played on up to <paramref name="jobs"/> threads at once; the table is the one a single thread would give, as
+    /// every run is put in its place by level number and seed.
     /// </summary>
-    private static List<Row> Play(GameContent content, int samples)
+    private static List<Row> Play(GameContent content, int samples, int jobs)
     {
         int designed = content.LevelTemplates.Count + content.SpecialTemplates.Count;
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        var rows = new List<Row>();
         double total = designed * (1 + samples);
-        void PlayAll(Action<string> describe, Action<double> increment)
+        var parallel = new ParallelOptions { MaxDegreeOfParallelism = jobs };
+        List<Row> PlayAll(Action<string> describe, Action<double> increment)
         {
-            // Past this many numbers every template has surely come up; a catalog that never shows one stops here.
+            // Which numbers bring which level: the bot's own verdict on each number, a batch of numbers at a time,
+            // kept for the first number of each level. Past this many numbers every template has surely come up; a
+            // catalog that never shows one stops there.
             int lastNumber = designed * 10 + 10;
-            for (int number = 1; seen.Count < designed && number <= lastNumber; number++)
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            var firsts = new List<(int Number, LevelVerifier.Verdict Verdict, string Name)>();
+            for (int next = 1; seen.Count < designed && next <= lastNumber;)
             {
-                describe($"Level {number}");
-                var verdict = LevelVerifier.Verify(content, number);
-                string name = Name(verdict.Result.LevelName);
-                if (!seen.Add(name)) continue;
-                describe($"Level {number}: {name}");
-                increment(1);
-                int wins = 0;
-                for (int seed = 1; seed <= samples; seed++)
+                int count = Math.Min(lastNumber - next + 1, Math.Max(designed - seen.Count, jobs));
+                var verdicts = new LevelVerifier.Verdict[count];
+                int from = next;
+                Parallel.For(0, count, parallel, i => verdicts[i] = LevelVerifier.Verify(content, from + i));
+                for (int i = 0; i < count && seen.Count < designed; i++)
                 {
-                    if (LevelVerifier.Play(content, number, new RandomTapPolicy(seed)).Won) wins++;
+                    string name = Name(verdicts[i].Result.LevelName);
+                    if (!seen.Add(name)) continue;
+                    firsts.Add((from + i, verdicts[i], name));
+                    describe($"Level {from + i}: {name}");
                     increment(1);
                 }
-                // The same run again as a window would step it (and recorded, the proof anyone can watch), and the
-                // run the window's --autoplay makes.
-                var uneven = LevelVerifier.Play(content, number, LevelVerifier.Variants[verdict.Variant](),
-                    new LevelVerifier.PlayOptions { FrameSeconds = WindowFrameTimes(number), Record = true });
-                var autoplay = LevelVerifier.Autoplay(content, number);
-                rows.Add(new Row(verdict.Result with { LevelName = name }, verdict.Variant, wins, uneven, autoplay));
+                next += count;
             }
+
+            // Then every other run of every level: the random timings, the same run again as a window would step it
+            // (and recorded, the proof anyone can watch), and the run the window's --autoplay makes.
+            int perLevel = samples + 2;
+            var wins = new bool[firsts.Count, Math.Max(samples, 1)];
+            var uneven = new LevelVerifier.Result[firsts.Count];
+            var autoplay = new LevelVerifier.Result[firsts.Count];
+            Parallel.For(0, firsts.Count * perLevel, parallel, item =>
+            {
+                int level = item / perLevel, run = item % perLevel;
+                var (number, verdict, _) = firsts[level];
+                if (run < samples)
+                {
+                    wins[level, run] = LevelVerifier.Play(content, number, new RandomTapPolicy(run + 1)).Won;
+                    increment(1);
+                }
+                else if (run == samples)
+                    uneven[level] = LevelVerifier.Play(content, number, LevelVerifier.Variants[verdict.Variant](),
+                        new LevelVerifier.PlayOptions { FrameSeconds = WindowFrameTimes(number), Record = true });
+                else
+                {
+                    autoplay[level] = LevelVerifier.Autoplay(content, number);
+                    describe($"Level {number}: {firsts[level].Name}");
+                }
+            });
+            var rows = new List<Row>(firsts.Count);
+            for (int level = 0; level < firsts.Count; level++)
+            {
+                var (_, verdict, name) = firsts[level];
+                int won = 0;
+                for (int run = 0; run < samples; run++) if (wins[level, run]) won++;
+                rows.Add(new Row(verdict.Result with { LevelName = name }, verdict.Variant, won, uneven[level], autoplay[level]));
+            }
+            return rows;
         }
 
         if (Console.IsErrorRedirected)
         {
             var plain = new PlainProgress(Console.Error, "Verifying levels", total);
-            PlayAll(d => plain.Description = d, plain.Increment);
+            var gate = new Lock();
+            var played = PlayAll(d => { lock (gate) plain.Description = d; }, Locked(plain.Increment, gate));
             plain.Complete();
-            return rows;
+            return played;
         }
         // On a terminal: one live line, redrawn in place.
         var console = AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(Console.Error), Interactive = InteractionSupport.Yes });
+        List<Row> rows = [];
         console.Progress()
             .AutoClear(true)
             .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new ElapsedTimeColumn())
             .Start(progress =>
             {
                 var task = progress.AddTask("Levels", maxValue: total);
-                PlayAll(d => task.Description = Markup.Escape(d), a => task.Increment(a));
+                var gate = new Lock();
+                rows = PlayAll(d => { lock (gate) task.Description = Markup.Escape(d); }, Locked(a => task.Increment(a), gate));
                 task.Value = task.MaxValue;
             });
         return rows;
+    }
+
+    // The runs tell the progress display from several threads; it is told one thing at a time.
+    private static Action<double> Locked(Action<double> increment, Lock gate)
+    {
+        return amount =>
+        {
+            lock (gate) increment(amount);
+        };
     }
 
     private static string Name(string templateName) =>

@@ -9,7 +9,8 @@ namespace Crowdhop.Engine.Raylib.Drawing;
 /// Small pieces (the coarse looks of distant characters) put into world space on the CPU and drawn as one mesh per
 /// 65,535 vertices. A software renderer runs its whole pipeline once per instance, which for a piece of six vertices
 /// costs far more than the piece: a thousand characters of six pieces each are six thousand runs instanced, and one
-/// run merged. Each vertex carries its piece's colour.
+/// run merged. Each vertex carries its piece's colour. The pieces are only noted when they are added, as the picture is
+/// read from the world; their vertices are put into world space when they are drawn, while the world steps.
 /// </summary>
 internal sealed unsafe class MergedBatch : IDisposable
 {
@@ -20,12 +21,28 @@ internal sealed unsafe class MergedBatch : IDisposable
 
     private readonly List<Chunk> _chunks = [];
     private int _used;
+    private Piece[] _pieces = new Piece[256];
+    private int _pieceCount;
+    private Character[] _characters = new Character[64];
+    private int _characterCount;
+    private bool _merged;
+
+    // A piece as it was read: what to put into world space when the batch is drawn.
+    private readonly record struct Piece(Rendering.Mesh Mesh, Matrix4x4 World, Color Color);
+
+    // A character's pieces as they were read: its look, and where their places stand in the reader's array.
+    private readonly record struct Character(IReadOnlyList<Rendering.SkinnedMeshPart> Parts, PlacedPart[] Placed, int First, Color Color);
 
     /// <summary>Vertices added since the last <see cref="Clear"/>.</summary>
     public int VertexCount { get; private set; }
 
     public void Clear()
     {
+        Array.Clear(_pieces, 0, _pieceCount);
+        _pieceCount = 0;
+        Array.Clear(_characters, 0, _characterCount);
+        _characterCount = 0;
+        _merged = false;
         foreach (var chunk in _chunks) chunk.Clear();
         _used = 0;
         VertexCount = 0;
@@ -36,19 +53,64 @@ internal sealed unsafe class MergedBatch : IDisposable
     {
         var vertices = mesh.Vertices;
         if (vertices.Length > MaxPieceVertices) throw new ArgumentException($"Mesh '{mesh.Name}' has too many vertices to merge.", nameof(mesh));
-        if (_used == _chunks.Count || _chunks[_used].VertexCount + vertices.Length > ChunkVertices)
+        if (_merged) throw new InvalidOperationException("The batch was drawn: clear it before adding to it again.");
+        if (_characterCount > 0) throw new InvalidOperationException("A batch holds single pieces or characters, not both.");
+        if (_pieceCount == _pieces.Length) Array.Resize(ref _pieces, _pieces.Length * 2);
+        _pieces[_pieceCount++] = new Piece(mesh, world, color);
+        VertexCount += vertices.Length;
+    }
+
+    /// <summary>
+    /// Adds the pieces of a character marked <see cref="PlacedPart.Merged"/>: <paramref name="parts"/>[i] placed by
+    /// <paramref name="placed"/>[<paramref name="first"/> + i], <paramref name="vertices"/> vertices in all. Only noted
+    /// here: the places are read when the batch is drawn, so they must stay until then.
+    /// </summary>
+    public void AddCharacter(IReadOnlyList<Rendering.SkinnedMeshPart> parts, PlacedPart[] placed, int first, Color color, int vertices)
+    {
+        if (_merged) throw new InvalidOperationException("The batch was drawn: clear it before adding to it again.");
+        if (_pieceCount > 0) throw new InvalidOperationException("A batch holds single pieces or characters, not both.");
+        if (_characterCount == _characters.Length) Array.Resize(ref _characters, _characters.Length * 2);
+        _characters[_characterCount++] = new Character(parts, placed, first, color);
+        VertexCount += vertices;
+    }
+
+    /// <summary>Puts what was added into world space, sends it to the GPU and draws it with <paramref name="material"/>; call inside the 3D pass.</summary>
+    public void Draw(Raylib_cs.Material material)
+    {
+        Merge();
+        for (int i = 0; i <= _used && i < _chunks.Count; i++) _chunks[i].Draw(material);
+    }
+
+    private void Merge()
+    {
+        if (_merged) return;
+        _merged = true;
+        for (int p = 0; p < _pieceCount; p++)
+        {
+            ref readonly var piece = ref _pieces[p];
+            MergePiece(piece.Mesh, piece.World, piece.Color);
+        }
+        for (int c = 0; c < _characterCount; c++)
+        {
+            ref readonly var character = ref _characters[c];
+            var parts = character.Parts;
+            for (int p = 0; p < parts.Count; p++)
+            {
+                ref readonly var placed = ref character.Placed[character.First + p];
+                if (placed.Shown && placed.Merged) MergePiece(parts[p].Mesh, placed.World, character.Color);
+            }
+        }
+    }
+
+    private void MergePiece(Rendering.Mesh mesh, in Matrix4x4 world, Color color)
+    {
+        int count = mesh.Vertices.Length;
+        if (_used == _chunks.Count || _chunks[_used].VertexCount + count > ChunkVertices)
         {
             if (_used < _chunks.Count && _chunks[_used].VertexCount > 0) _used++;
             if (_used == _chunks.Count) _chunks.Add(new Chunk());
         }
         _chunks[_used].Add(mesh, world, color);
-        VertexCount += vertices.Length;
-    }
-
-    /// <summary>Sends what was added to the GPU and draws it with <paramref name="material"/>; call inside the 3D pass.</summary>
-    public void Draw(Raylib_cs.Material material)
-    {
-        for (int i = 0; i <= _used && i < _chunks.Count; i++) _chunks[i].Draw(material);
     }
 
     public void Dispose()

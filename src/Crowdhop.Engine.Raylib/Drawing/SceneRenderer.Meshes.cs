@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Crowdhop.Engine.Rendering;
 using EColor = Crowdhop.Engine.Mathematics.Color;
 using EMesh = Crowdhop.Engine.Rendering.Mesh;
@@ -22,26 +23,120 @@ public sealed partial class SceneRenderer
     private static BatchKey KeyFor(EMesh mesh, Rendering.Material material, bool transparent) =>
         new(mesh, material.ShaderName == Rendering.Material.UnlitShader, transparent, EmissionOf(material));
 
-    /// <summary>A character's parts, each in the batch of its mesh or, for a coarse look, in the merged mesh.</summary>
-    private void AddSkinned(RenderWorld render, SkinnedMeshRenderer skinned, Camera camera, int screenHeight)
+    // A character as it is read for the picture: its renderer, the reader it goes to, where its pieces' places go
+    // among _placed (room for the look with the most pieces), then the look the camera sees and its style.
+    private struct SkinnedRead
     {
-        var parts = skinned.PartsSeenBy(camera, screenHeight);
-        if (parts.Count == 0) return;
+        public SkinnedMeshRenderer Renderer;
+        public int Lane;
+        public int First;
+        public IReadOnlyList<SkinnedMeshPart> Parts;
+        public BatchKey Style;
+        public bool Merge;
+        public EColor Color;
+
+        // Of the pieces shown: the vertices of those merged, and how many are instanced.
+        public int MergedVertices;
+        public int Instanced;
+    }
+
+    private SkinnedRead[] _skinnedReads = new SkinnedRead[64];
+    private int _skinnedCount;
+    private PlacedPart[] _placed = new PlacedPart[256];
+    private int _placedCount;
+    private WorkerGang? _readers;
+    private RenderWorld? _readRender;
+    private Camera? _readCamera;
+    private int _readScreenHeight;
+
+    // Below this many pieces the characters are read on the window's thread alone: handing them out costs more.
+    private const int PiecesPerReader = 2048;
+
+    /// <summary>
+    /// Makes room for a character to be read by <see cref="ReadCharacters"/>. What holds it is brought up to date here,
+    /// on the window's thread. Its object and bones are brought up to date as they are read, by one reader alone: the
+    /// reader is chosen by the object, and the renderers of one object (a body and its skin, whose bones hang from
+    /// each other) all go to the same one.
+    /// </summary>
+    private void AddCharacter(SkinnedMeshRenderer skinned)
+    {
+        _ = skinned.Transform.Parent?.LocalToWorld;
+        int most = skinned.Parts.Count;
+        var details = skinned.Details;
+        for (int d = 0; d < details.Count; d++) most = Math.Max(most, details[d].Parts.Count);
+        if (_skinnedCount == _skinnedReads.Length) Array.Resize(ref _skinnedReads, _skinnedReads.Length * 2);
+        ref var read = ref _skinnedReads[_skinnedCount++];
+        read.Renderer = skinned;
+        read.Lane = RuntimeHelpers.GetHashCode(skinned.Owner) & int.MaxValue;
+        read.First = _placedCount;
+        _placedCount += most;
+    }
+
+    /// <summary>Reads every character added: its look, its style and its pieces' places, on several threads for a crowd.</summary>
+    private void ReadCharacters(RenderWorld render, Camera camera, int screenHeight)
+    {
+        if (_placed.Length < _placedCount) _placed = new PlacedPart[Math.Max(_placedCount, _placed.Length * 2)];
+        (_readRender, _readCamera, _readScreenHeight) = (render, camera, screenHeight);
+        if (_placedCount < 2 * PiecesPerReader) ReadCharacters(0, 1);
+        else
+        {
+            _readers ??= new WorkerGang(Math.Clamp(Environment.ProcessorCount / 2 - 1, 0, 3), ReadCharacters);
+            _readers.Run();
+        }
+        (_readRender, _readCamera) = (null, null);
+    }
+
+    // The characters of lane `part` of `parts`.
+    private void ReadCharacters(int part, int parts)
+    {
+        for (int c = 0; c < _skinnedCount; c++)
+        {
+            ref var read = ref _skinnedReads[c];
+            if (read.Lane % parts == part) ReadCharacter(ref read);
+        }
+    }
+
+    private void ReadCharacter(ref SkinnedRead read)
+    {
+        var skinned = read.Renderer;
+        var pieces = skinned.PartsSeenBy(_readCamera!, _readScreenHeight);
+        read.Parts = pieces;
+        read.MergedVertices = 0;
+        read.Instanced = 0;
+        if (pieces.Count == 0) return;
         var material = skinned.DrawnMaterial;
-        var color = material.Color;
+        read.Color = material.Color;
         // Every part shares the material: its key is worked out once and only the mesh changes.
-        var style = KeyFor(parts[0].Mesh, material, color.A < 0.999f);
+        read.Style = KeyFor(pieces[0].Mesh, material, read.Color.A < 0.999f);
         // A coarse look of plain lit, opaque pieces joins the merged mesh instead of the instanced calls.
-        bool merge = !ReferenceEquals(parts, skinned.Parts) && !style.Unlit && !style.Transparent && style.Emission == EColor.Clear;
-        var offset = render.DrawnOffset(skinned.Transform);
+        read.Merge = !ReferenceEquals(pieces, skinned.Parts) && !read.Style.Unlit && !read.Style.Transparent && read.Style.Emission == EColor.Clear;
+        var offset = _readRender!.DrawnOffset(skinned.Transform);
+        for (int p = 0; p < pieces.Count; p++)
+        {
+            var piece = pieces[p];
+            ref var placed = ref _placed[read.First + p];
+            placed.Shown = piece.Bone.Owner.ActiveInHierarchy;
+            if (!placed.Shown) continue;
+            placed.World = piece.WorldMatrix;
+            placed.World.Translation += offset;
+            int vertices = piece.Mesh.Vertices.Length;
+            placed.Merged = read.Merge && vertices <= MergedBatch.MaxPieceVertices;
+            if (placed.Merged) read.MergedVertices += vertices;
+            else read.Instanced++;
+        }
+    }
+
+    /// <summary>A character's parts, each in the batch of its mesh or, for a coarse look, in the merged mesh.</summary>
+    private void AddSkinned(in SkinnedRead read)
+    {
+        // The merged pieces are only noted: they are put into world space from the places read, as they are drawn.
+        if (read.MergedVertices > 0) _mergedPieces.AddCharacter(read.Parts, _placed, read.First, read.Color, read.MergedVertices);
+        if (read.Instanced == 0) return;
+        var parts = read.Parts;
         for (int p = 0; p < parts.Count; p++)
         {
-            var part = parts[p];
-            if (!part.Bone.Owner.ActiveInHierarchy) continue;
-            var partWorld = part.WorldMatrix;
-            partWorld.Translation += offset;
-            if (merge && part.Mesh.Vertices.Length <= MergedBatch.MaxPieceVertices) _mergedPieces.Add(part.Mesh, partWorld, color);
-            else BatchFor(style with { Mesh = part.Mesh }).Add(partWorld, color);
+            ref readonly var placed = ref _placed[read.First + p];
+            if (placed.Shown && !placed.Merged) BatchFor(read.Style with { Mesh = parts[p].Mesh }).Add(placed.World, read.Color);
         }
     }
 

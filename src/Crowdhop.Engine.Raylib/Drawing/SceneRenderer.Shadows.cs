@@ -1,6 +1,7 @@
 using System.Numerics;
 using Crowdhop.Engine.Rendering;
 using EColor = Crowdhop.Engine.Mathematics.Color;
+using EMesh = Crowdhop.Engine.Rendering.Mesh;
 
 namespace Crowdhop.Engine.Raylib.Drawing;
 
@@ -10,6 +11,9 @@ public sealed partial class SceneRenderer
     private readonly MergedBatch _mergedShadows = new();
     private const float CoarseShadowPixels = 16f;
 
+    // Looked up once: the shared meshes are found by a key made of their sizes, a string built on every look-up.
+    private readonly EMesh _fineShadow = PrimitiveMeshes.Disc(0.5f, 12), _coarseShadow = PrimitiveMeshes.Disc(0.5f, 6);
+
     /// <summary>The blob shadows under the characters, on the ground where each falls.</summary>
     private void AddShadows(RenderWorld render, Camera camera, int cullingMask, int screenHeight)
     {
@@ -17,8 +21,8 @@ public sealed partial class SceneRenderer
         if (shadows.Count == 0) return;
         // A shadow a few pixels across is a hexagon, merged with the others: a crowd's worth of twelve-sided discs
         // would cost twice the triangles, and a call per shadow.
-        var fine = BatchFor(new BatchKey(PrimitiveMeshes.Disc(0.5f, 12), Unlit: true, Transparent: true, EColor.Clear));
-        var hexagon = PrimitiveMeshes.Disc(0.5f, 6);
+        var fine = BatchFor(new BatchKey(_fineShadow, Unlit: true, Transparent: true, EColor.Clear));
+        var hexagon = _coarseShadow;
         for (int i = 0; i < shadows.Count; i++)
         {
             var shadow = shadows[i];

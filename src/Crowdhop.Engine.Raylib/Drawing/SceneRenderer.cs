@@ -146,6 +146,17 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         int cullingMask = camera.CullingMask;
         _frame++;
         var renderers = render.Renderers;
+        // The characters are read first, on several threads for a crowd; then everything is put into the batches in
+        // the renderers' order, so that the batches are drawn in the same order as ever.
+        _skinnedCount = 0;
+        _placedCount = 0;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if ((cullingMask & (1 << renderer.Owner.Layer)) != 0 && renderer is SkinnedMeshRenderer skinned) AddCharacter(skinned);
+        }
+        ReadCharacters(render, camera, screenHeight);
+        int nextSkinned = 0;
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
@@ -157,8 +168,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
                     world.Translation += render.DrawnOffset(mesh.Transform);
                     AddMesh(mesh.Mesh, mesh.DrawnMaterial, world);
                     break;
-                case SkinnedMeshRenderer skinned:
-                    AddSkinned(render, skinned, camera, screenHeight);
+                case SkinnedMeshRenderer:
+                    AddSkinned(_skinnedReads[nextSkinned++]);
                     break;
                 case ParticleSystem particles when particles.ParticleCount > 0:
                     AddParticles(particles);
@@ -186,6 +197,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        _readers?.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         _mergedPieces.Dispose();

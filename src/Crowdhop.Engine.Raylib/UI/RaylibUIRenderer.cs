@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Diagnostics;
 using Crowdhop.Engine.UI;
@@ -11,7 +12,8 @@ namespace Crowdhop.Engine.Raylib.UI;
 /// <summary>
 /// Draws a world's canvases after the scene (lowest sort order first, each in hierarchy order), then any active
 /// log console over everything. The font is loaded on the first frame, when the window exists, and becomes the
-/// labels' text measurer.
+/// labels' text measurer. The UI is read into a list of drawing calls first and drawn from it, so an overlapped frame
+/// reads it before the step and draws it while the world steps (<see cref="ReadAhead"/>).
 /// </summary>
 public sealed class RaylibUIRenderer : IOverlayRenderer, IDisposable
 {
@@ -34,6 +36,29 @@ public sealed class RaylibUIRenderer : IOverlayRenderer, IDisposable
 
     public void DrawOverlay(int screenWidth, int screenHeight)
     {
+        if (!_readAhead) Record(screenWidth, screenHeight);
+        _readAhead = false;
+        foreach (ref readonly var command in CollectionsMarshal.AsSpan(_recorded)) Replay(command);
+    }
+
+    /// <summary>
+    /// Reads the UI as the next <see cref="DrawOverlay"/> draws it: that drawing then only replays the calls read here,
+    /// and may run while the world steps.
+    /// </summary>
+    public bool ReadAhead(int screenWidth, int screenHeight)
+    {
+        Record(screenWidth, screenHeight);
+        _readAhead = true;
+        return true;
+    }
+
+    // The drawing calls of the UI as last read, with the rows they touch.
+    private readonly List<OverlayCommand> _recorded = [];
+    private bool _readAhead;
+
+    /// <summary>Reads the UI into <see cref="_recorded"/>: the drawing calls and the rows they touch, without drawing.</summary>
+    private void Record(int screenWidth, int screenHeight)
+    {
         if (_font is null)
         {
             _font = UIFont.Load(_fontPath);
@@ -41,7 +66,7 @@ public sealed class RaylibUIRenderer : IOverlayRenderer, IDisposable
         }
         _height = screenHeight;
         DrawnPlacements.Of(_world).PlaceAll();
-        _drawnRows.Clear();
+        _recorded.Clear();
         _canvases.Clear();
         _canvases.AddRange(UIEventSystem.Of(_world).Canvases);
         for (int c = _canvases.Count - 1; c >= 0; c--)
@@ -57,19 +82,41 @@ public sealed class RaylibUIRenderer : IOverlayRenderer, IDisposable
         for (int i = 0; i < consoles.Count; i++)
         {
             DrawConsole(consoles[i], screenWidth, screenHeight);
-            _drawnRows.Add((0f, screenHeight));
+            AddRows(0f, screenHeight);
         }
     }
 
-    // Rows drawn on in the last frame. Text and handles may reach past their rectangles: a label's rows are widened
-    // by its font size, everything else by a few pixels.
-    private readonly List<(float Top, float Bottom)> _drawnRows = [];
+    // Text and handles may reach past their rectangles: a label's rows are widened by its font size, everything else
+    // by a few pixels.
     private const float RowMargin = 8f;
 
+    /// <summary>Marks the rows the last <see cref="DrawOverlay"/> drew on.</summary>
     public void MarkDrawnRows(OverlayRows rows)
     {
         ArgumentNullException.ThrowIfNull(rows);
-        foreach (var (top, bottom) in _drawnRows) rows.Mark(top, bottom);
+        foreach (ref readonly var command in CollectionsMarshal.AsSpan(_recorded))
+            if (command.Kind == OverlayCommandKind.Rows) rows.Mark(command.A, command.B);
+    }
+
+    private void AddRows(float top, float bottom) => _recorded.Add(new OverlayCommand(OverlayCommandKind.Rows, top, bottom, 0, 0, 0, 0, 0, default, null));
+
+    private void Add(OverlayCommandKind kind, float a, float b, float c, float d, Color color, float e = 0f, float f = 0f, int segments = 0) =>
+        _recorded.Add(new OverlayCommand(kind, a, b, c, d, e, f, segments, color, null));
+
+    private unsafe void Replay(in OverlayCommand c)
+    {
+        switch (c.Kind)
+        {
+            case OverlayCommandKind.Rectangle: Rl.DrawRectangleRec(new Rectangle(c.A, c.B, c.C, c.D), c.Color); break;
+            case OverlayCommandKind.RoundedRectangle: Rl.DrawRectangleRounded(new Rectangle(c.A, c.B, c.C, c.D), c.E, c.Segments, c.Color); break;
+            case OverlayCommandKind.Ellipse: Rl.DrawEllipse((int)c.A, (int)c.B, c.C, c.D, c.Color); break;
+            case OverlayCommandKind.Ring: Rl.DrawRing(new Vector2(c.A, c.B), c.C, c.D, c.E, c.F, c.Segments, c.Color); break;
+            case OverlayCommandKind.CircleSector: Rl.DrawCircleSector(new Vector2(c.A, c.B), c.C, c.D, c.E, c.Segments, c.Color); break;
+            case OverlayCommandKind.Circle: Rl.DrawCircleV(new Vector2(c.A, c.B), c.C, c.Color); break;
+            case OverlayCommandKind.Text:
+                fixed (byte* bytes = c.Text) Rl.DrawTextEx(_font!.Font, (sbyte*)bytes, new Vector2(c.A, c.B), c.C, c.D, c.Color);
+                break;
+        }
     }
 
     private void Draw(UIGraphic graphic)
@@ -79,7 +126,7 @@ public sealed class RaylibUIRenderer : IOverlayRenderer, IDisposable
         if (color.A <= 0f && graphic is not UILabel) return;
         var area = ToScreen(rect.CanvasRect);
         float margin = RowMargin + (graphic is UILabel text ? text.FontSize * _scale : 0f);
-        _drawnRows.Add((area.Y - margin, area.Y + area.Height + margin));
+        AddRows(area.Y - margin, area.Y + area.Height + margin);
         switch (graphic)
         {
             case UIImage image: DrawImage(image, area, color); break;
@@ -98,7 +145,7 @@ public sealed class RaylibUIRenderer : IOverlayRenderer, IDisposable
         (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
 
-    private static void DrawImage(UIImage image, Rectangle area, EngineColor color)
+    private void DrawImage(UIImage image, Rectangle area, EngineColor color)
     {
         var c = ToRl(color);
         var center = new Vector2(area.X + area.Width / 2f, area.Y + area.Height / 2f);
@@ -111,9 +158,9 @@ public sealed class RaylibUIRenderer : IOverlayRenderer, IDisposable
             float a0 = -start, a1 = -(start + sweep);
             int segments = Math.Max(8, (int)(64 * image.FillAmount));
             if (image.Shape == ImageShape.Ring)
-                Rl.DrawRing(center, radius * (1f - image.RingThickness), radius, a0, a1, segments, c);
+                Add(OverlayCommandKind.Ring, center.X, center.Y, radius * (1f - image.RingThickness), radius, c, a0, a1, segments);
             else
-                Rl.DrawCircleSector(center, radius, a0, a1, segments, c);
+                Add(OverlayCommandKind.CircleSector, center.X, center.Y, radius, a0, c, a1, segments: segments);
             return;
         }
         if (image.FillMethod is ImageFillMethod.Horizontal or ImageFillMethod.Vertical)
@@ -133,28 +180,28 @@ public sealed class RaylibUIRenderer : IOverlayRenderer, IDisposable
         }
         switch (image.Shape)
         {
-            case ImageShape.RoundedRectangle: Rl.DrawRectangleRounded(area, image.Roundness, 12, c); break;
-            case ImageShape.Ellipse: Rl.DrawEllipse((int)center.X, (int)center.Y, area.Width / 2f, area.Height / 2f, c); break;
-            case ImageShape.Ring: Rl.DrawRing(center, radius * (1f - image.RingThickness), radius, 0f, 360f, 64, c); break;
-            default: Rl.DrawRectangleRec(area, c); break;
+            case ImageShape.RoundedRectangle: Add(OverlayCommandKind.RoundedRectangle, area.X, area.Y, area.Width, area.Height, c, image.Roundness, segments: 12); break;
+            case ImageShape.Ellipse: Add(OverlayCommandKind.Ellipse, (int)center.X, (int)center.Y, area.Width / 2f, area.Height / 2f, c); break;
+            case ImageShape.Ring: Add(OverlayCommandKind.Ring, center.X, center.Y, radius * (1f - image.RingThickness), radius, c, 0f, 360f, 64); break;
+            default: Add(OverlayCommandKind.Rectangle, area.X, area.Y, area.Width, area.Height, c); break;
         }
     }
 
-    private static void DrawSlider(UISlider slider, Rectangle area, EngineColor color)
+    private void DrawSlider(UISlider slider, Rectangle area, EngineColor color)
     {
         float alpha = color.A;
-        Rl.DrawRectangleRounded(area, 1f, 12, ToRl(color));
+        Add(OverlayCommandKind.RoundedRectangle, area.X, area.Y, area.Width, area.Height, ToRl(color), 1f, segments: 12);
         float filled = area.Width * slider.NormalizedValue;
         if (filled > 0f)
-            Rl.DrawRectangleRounded(new Rectangle(area.X, area.Y, filled, area.Height), 1f, 12, ToRl(slider.FillColor.WithAlpha(slider.FillColor.A * alpha)));
+            Add(OverlayCommandKind.RoundedRectangle, area.X, area.Y, filled, area.Height, ToRl(slider.FillColor.WithAlpha(slider.FillColor.A * alpha)), 1f, segments: 12);
         if (slider.ShowHandle)
-            Rl.DrawCircleV(new Vector2(area.X + filled, area.Y + area.Height / 2f), area.Height * 0.8f, ToRl(slider.HandleColor.WithAlpha(slider.HandleColor.A * alpha)));
+            Add(OverlayCommandKind.Circle, area.X + filled, area.Y + area.Height / 2f, area.Height * 0.8f, 0f, ToRl(slider.HandleColor.WithAlpha(slider.HandleColor.A * alpha)));
     }
 
     private void DrawLabel(UILabel label, Rectangle area, EngineColor color)
     {
         if (_font is null || color.A <= 0f || label.Text.Length == 0) return;
-        var runs = RichText.Parse(label.Text);
+        var runs = _parsed.Of(label.Text);
         if (runs.Count == 0) return;
         float size = label.FontSize * _scale;
         float lineHeight = size * TextMeasurement.LineSpacing;
@@ -201,12 +248,11 @@ public sealed class RaylibUIRenderer : IOverlayRenderer, IDisposable
         }
     }
 
-    private unsafe void DrawUtf8(string text, Vector2 position, float size, Color color)
-    {
-        fixed (byte* bytes = _utf8.Of(text)) Rl.DrawTextEx(_font!.Font, (sbyte*)bytes, position, size, size * _font.SpacingFactor, color);
-    }
+    private void DrawUtf8(string text, Vector2 position, float size, Color color) =>
+        _recorded.Add(new OverlayCommand(OverlayCommandKind.Text, position.X, position.Y, size, size * _font!.SpacingFactor, 0, 0, 0, color, _utf8.Of(text)));
 
     private readonly Utf8Texts _utf8 = new();
+    private readonly ParsedTexts _parsed = new();
 
     private void DrawText(string text, Vector2 position, float size, EngineColor color, bool bold)
     {
@@ -217,7 +263,7 @@ public sealed class RaylibUIRenderer : IOverlayRenderer, IDisposable
 
     private void DrawConsole(LogConsole console, int width, int height)
     {
-        Rl.DrawRectangle(0, 0, width, height, ToRl(console.BackgroundColor));
+        Add(OverlayCommandKind.Rectangle, 0, 0, width, height, ToRl(console.BackgroundColor));
         console.GetVisibleLines(_lines);
         float size = console.FontSize;
         float lineHeight = size * 1.25f;

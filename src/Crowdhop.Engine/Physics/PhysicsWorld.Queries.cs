@@ -12,7 +12,7 @@ public sealed partial class PhysicsWorld
     /// Casts a ray from <paramref name="origin"/> along <paramref name="direction"/> for at most
     /// <paramref name="maxDistance"/> and reports the nearest collider on a layer in <paramref name="layerMask"/>.
     /// By default every layer but <see cref="Layers.IgnoreRays"/> is hit and triggers are not. <paramref name="ignore"/>
-    /// is never hit: a caster that knows the ray starts inside its own collider saves the second search. Of colliders
+    /// is never hit, nor is a collider the ray starts inside (a character's own body, say). Of colliders
     /// hit at the same distance (two blocks side by side, say, whose tops a ray between them meets at once), the one
     /// made first is reported.
     /// </summary>
@@ -31,8 +31,7 @@ public sealed partial class PhysicsWorld
             // The library's search keeps the first of equally near hits in the order of its tree, and the tree's shape
             // follows the order in which bodies moved and woke, which follows a pair set hashed anew in every process:
             // the same scene would then see a different block under a member's feet from one run to the next. So each
-            // leaf the ray reaches is tested here, the nearest kept with ties broken by the shapes' numbers, and the
-            // library is told to keep none.
+            // leaf the ray reaches is tested here, and the nearest kept with ties broken by the shapes' numbers.
             _ = float.IsPositiveInfinity(maxDistance)
                 ? Native.DynamicTree.RayCast(_ray.Origin, _ray.Direction, _rayPre, null, out _, out _, out _)
                 : Native.DynamicTree.RayCast(_ray.Origin, _ray.Direction, maxDistance, _rayPre, null, out _, out _, out _);
@@ -80,7 +79,7 @@ public sealed partial class PhysicsWorld
         int layerMask = Layers.DefaultRayMask, QueryTriggers triggers = QueryTriggers.Ignore, Collider? ignore = null) =>
         Raycast(origin, direction, out _, maxDistance, layerMask, triggers, ignore);
 
-    /// <summary>Tests one leaf the ray reaches and keeps it when it is the nearest hit yet; never lets the library keep it.</summary>
+    /// <summary>Tests one leaf the ray reaches and keeps it when it is the nearest hit yet, or as near and made earlier.</summary>
     private bool RayPreFilter(IDynamicTreeProxy proxy)
     {
         if (proxy is not ILinkedShape linked || proxy is not Jitter2.Collision.Shapes.RigidBodyShape shape) return false;
@@ -97,10 +96,13 @@ public sealed partial class PhysicsWorld
             var start = _ray.Origin.ToNumerics() - _ray.Direction.ToNumerics() * (StartInsideDistance * 10f);
             if (StartsInside(proxy, start)) return false;
         }
+        bool nearer = lambda < _ray.Lambda;
         _ray.Nearest = proxy;
         _ray.NearestId = shape.ShapeId;
         _ray.Normal = normal;
         _ray.Lambda = lambda;
-        return false;
+        // A nearer hit is let through, so that the library narrows its search to it and skips what lies beyond; a hit
+        // at the same distance is kept here only, as the library would not take it.
+        return nearer;
     }
 }

@@ -27,9 +27,13 @@ public sealed class UIGroup : Component
     public static float AlphaOf(SceneObject obj)
     {
         float alpha = 1f;
+        // Indexed: a foreach over the read-only list would box its enumerator, for every element drawn each frame.
         for (var t = obj.Transform; t is not null; t = t.Parent)
-            foreach (var c in t.Owner.Components)
-                if (c is UIGroup g && g.Enabled && !g.IsDestroyed) alpha *= g._alpha;
+        {
+            var components = t.Owner.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is UIGroup g && g.Enabled && !g.IsDestroyed) alpha *= g._alpha;
+        }
         return alpha;
     }
 
@@ -37,8 +41,11 @@ public sealed class UIGroup : Component
     public static bool InteractableOf(SceneObject obj)
     {
         for (var t = obj.Transform; t is not null; t = t.Parent)
-            foreach (var c in t.Owner.Components)
-                if (c is UIGroup g && g.Enabled && !g.IsDestroyed && !g.Interactable) return false;
+        {
+            var components = t.Owner.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is UIGroup g && g.Enabled && !g.IsDestroyed && !g.Interactable) return false;
+        }
         return true;
     }
 
@@ -46,8 +53,11 @@ public sealed class UIGroup : Component
     public static bool CatchesPointerOf(SceneObject obj)
     {
         for (var t = obj.Transform; t is not null; t = t.Parent)
-            foreach (var c in t.Owner.Components)
-                if (c is UIGroup g && g.Enabled && !g.IsDestroyed && !g.CatchesPointer) return false;
+        {
+            var components = t.Owner.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is UIGroup g && g.Enabled && !g.IsDestroyed && !g.CatchesPointer) return false;
+        }
         return true;
     }
 }

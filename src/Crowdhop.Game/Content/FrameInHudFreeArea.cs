@@ -41,8 +41,11 @@ public sealed class FrameInHudFreeArea : Component
         float radius = level._finishEnemyFramingRadius;
         foreach (var block in triggers[^1].RoadData.GroundParts)
         {
-            foreach (var enemy in block.Enemies)
+            // Indexed: a foreach over the read-only list would box its enumerator every frame.
+            var enemies = block.Enemies;
+            for (int i = 0; i < enemies.Count; i++)
             {
+                var enemy = enemies[i];
                 if (enemy.Health <= 0 || Contains(group, enemy.Transform)) continue;
                 var top = camera.WorldToViewportPoint(enemy.Transform.Position + Vector3.UnitY * radius);
                 var feet = camera.WorldToViewportPoint(enemy.Transform.Position);
