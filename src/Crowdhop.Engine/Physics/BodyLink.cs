@@ -94,12 +94,27 @@ internal sealed class BodyLink
         var t = Owner.Transform;
         var p = t.Position;
         var r = Quaternion.Normalize(t.Rotation);
-        Body.Position = p.ToJ();
-        Body.Orientation = r.ToJ();
+        Place(p, r, p != Body.Position.ToNumerics(), r != Body.Orientation.ToNumerics());
         SyncedPosition = p;
         SyncedRotation = t.Rotation;
         SyncedScale = t.LossyScale;
         HasMove = HasRotate = false;
+    }
+
+    /// <summary>
+    /// Puts the body at <paramref name="position"/> turned to <paramref name="rotation"/>, writing only what changed. The
+    /// library refits a moved body in its tree at once, for a move and for a turn alike: a body both moved and turned is
+    /// refitted once, and one put where it already is not at all.
+    /// </summary>
+    private void Place(Vector3 position, Quaternion rotation, bool move, bool turn)
+    {
+        if (move && turn)
+        {
+            Body.Data.Orientation = rotation.ToJ();
+            Body.Position = position.ToJ();
+        }
+        else if (move) Body.Position = position.ToJ();
+        else if (turn) Body.Orientation = rotation.ToJ();
     }
 
     /// <summary>
@@ -150,8 +165,7 @@ internal sealed class BodyLink
         {
             if (p != SyncedPosition || r != SyncedRotation)
             {
-                Body.Position = p.ToJ();
-                Body.Orientation = Quaternion.Normalize(r).ToJ();
+                Place(p, Quaternion.Normalize(r), p != SyncedPosition, r != SyncedRotation);
                 SyncedPosition = p;
                 SyncedRotation = r;
             }
@@ -175,8 +189,7 @@ internal sealed class BodyLink
         if (p != SyncedPosition || r != SyncedRotation)
         {
             // Someone set the transform: the body jumps there.
-            if (p != SyncedPosition) Body.Position = p.ToJ();
-            if (r != SyncedRotation) Body.Orientation = Quaternion.Normalize(r).ToJ();
+            Place(p, Quaternion.Normalize(r), p != SyncedPosition, r != SyncedRotation);
             SyncedPosition = p;
             SyncedRotation = r;
         }

@@ -49,6 +49,7 @@ public static class CharacterFactory
     public static PartBehaviour BuildPart(SceneObject root, GameMaterials materials, bool member)
     {
         root.Name = member ? "Member" : "FreeCharacter";
+        if (!member) root.Layer = GameLayers.FreeCharacter;
         // No friction: the crowd's moves drive its members, and sliding friction would leave them drifting afterwards.
         var body = new RigidBody { Mass = 1f, Constraints = RigidBodyConstraints.FreezeRotation, UseGravity = true, Friction = 0f };
         root.AddComponent(body);

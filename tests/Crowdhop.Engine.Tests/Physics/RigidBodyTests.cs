@@ -77,6 +77,39 @@ public class RigidBodyTests
     }
 
     [Fact]
+    public void PuttingASleepingBody_WhereItAlreadyIs_LeavesItAsleep_WhileAMoveOrATurnWakesIt()
+    {
+        using var scene = new PhysicsScene();
+        scene.Ground();
+        var ball = scene.Sphere("Ball", new Vector3(0, 0.5f, 0));
+        var body = ball.GetComponent<RigidBody>()!;
+        scene.Steps(400);
+        Assert.True(body.IsSleeping);
+
+        // Game code writes a member's place every step, changed or not: the body is not disturbed for nothing.
+        body.Position = body.Position;
+        body.Rotation = body.Rotation;
+        ball.Transform.Position = ball.Transform.Position;
+        scene.Steps(1);
+        Assert.True(body.IsSleeping);
+
+        body.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+        scene.Steps(1);
+        Assert.False(body.IsSleeping);
+        Assert.Equal(0.5f, 2f * MathF.Acos(Math.Clamp(body.Rotation.W, -1f, 1f)), 0.01f);
+
+        scene.Steps(400);
+        Assert.True(body.IsSleeping);
+        var to = body.Position + new Vector3(1, 0, 0);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f);
+        ball.Transform.SetPositionAndRotation(to, turn);
+        scene.Steps(1);
+        Assert.False(body.IsSleeping);
+        Assert.Equal(to.X, body.Position.X, 0.01f);
+        Assert.Equal(1f, 2f * MathF.Acos(Math.Clamp(body.Rotation.W, -1f, 1f)), 0.01f);
+    }
+
+    [Fact]
     public void DynamicMovePosition_ReachesTargetWithoutKeepingTheMoveAsMomentum()
     {
         using var scene = new PhysicsScene();

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Physics;
+using Crowdhop.Game.Gameplay.Road;
 
 namespace Crowdhop.Game.Gameplay.Ragdoll;
 
@@ -25,6 +27,28 @@ public sealed class RagdollBehaviour : Component
 
     /// <summary>Radius of the death push around the ragdoll's position.</summary>
     public const float PushRadius = 0.5f;
+
+    /// <summary>
+    /// How far below the height where it was switched on a physical ragdoll may fall before it is taken out of the
+    /// simulation: by then it has dropped off the road and out of sight, and it would only fall on for good.
+    /// </summary>
+    public const float OutOfSightDepth = 60f;
+
+    /// <summary>How long every limb of a ragdoll lying on a standing road block must have been still before it settles there.</summary>
+    public const float SettleSeconds = 0.5f;
+
+    /// <summary>Speed under which a limb counts as still, in units a second.</summary>
+    public const float StillSpeed = 0.15f;
+
+    private bool _physical;
+    private float _switchedOnAtY;
+    private float _stillSeconds;
+
+    /// <summary>
+    /// Whether the ragdoll has come to rest on a road block and left the simulation, lying as it fell: the dead of a
+    /// big crowd would otherwise keep thousands of limbs awake, each step, for the rest of the level.
+    /// </summary>
+    public bool IsSettled { get; private set; }
 
     /// <summary>Scene preparation: the limb colliders and bodies on this object and its switched-on descendants, then animated.</summary>
     public void CollectRagdollParts()
@@ -56,6 +80,8 @@ public sealed class RagdollBehaviour : Component
     /// </summary>
     public void DisableRagdoll()
     {
+        _physical = false;
+        IsSettled = false;
         foreach (var joint in _joints) joint.Remove();
         _joints.Clear();
         foreach (var c in _colliders) c.Enabled = false;
@@ -73,6 +99,7 @@ public sealed class RagdollBehaviour : Component
     /// </summary>
     public void EnableRagdoll()
     {
+        SwitchedOn();
         foreach (var rb in _rigidbodies) rb.Enabled = true;
         foreach (var c in _colliders) c.Enabled = true;
         foreach (var rb in _rigidbodies)
@@ -89,6 +116,7 @@ public sealed class RagdollBehaviour : Component
     /// </summary>
     public void EnableRagdollWithForce()
     {
+        SwitchedOn();
         foreach (var rb in _rigidbodies) rb.Enabled = true;
         foreach (var c in _colliders) c.Enabled = true;
         var centre = Transform.Position;
@@ -99,6 +127,67 @@ public sealed class RagdollBehaviour : Component
             rb.AddExplosionForce(_force, centre, PushRadius, _upwardsModifier, _forceMode);
             rb.Mass = _targetMass;
         }
+    }
+
+    private void SwitchedOn()
+    {
+        _physical = true;
+        IsSettled = false;
+        _stillSeconds = 0f;
+        _switchedOnAtY = Place.Y;
+    }
+
+    /// <summary>Where the ragdoll is: its first limb body (the hips), or its object when it has none.</summary>
+    private Vector3 Place => _rigidbodies.Length > 0 ? _rigidbodies[0].Position : Transform.Position;
+
+    /// <summary>
+    /// A physical ragdoll that has fallen <see cref="OutOfSightDepth"/> below where it was switched on stops there,
+    /// and one that has lain still for <see cref="SettleSeconds"/> on a standing road block settles on it until the
+    /// block drops.
+    /// </summary>
+    protected override void OnPhysicsStep()
+    {
+        if (!_physical || World is not { } world) return;
+        if (Place.Y < _switchedOnAtY - OutOfSightDepth)
+        {
+            DisableRagdoll();
+            return;
+        }
+        _stillSeconds = IsStill() ? _stillSeconds + world.Time.FixedDeltaSeconds : 0f;
+        if (_stillSeconds < SettleSeconds || StandingBlockUnder(world) is not { } block) return;
+        DisableRagdoll();
+        IsSettled = true;
+        block.Carry(this);
+    }
+
+    private bool IsStill()
+    {
+        foreach (var rb in _rigidbodies)
+        {
+            if (!rb.IsSimulated) continue;
+            // Only the speed counts: a round limb lying on the ground may keep turning in place for good.
+            if (rb.Velocity.LengthSquared() > StillSpeed * StillSpeed) return false;
+        }
+        return true;
+    }
+
+    /// <summary>How far below the hips a settling ragdoll looks for the block it lies on.</summary>
+    private const float GroundLook = 1.5f;
+
+    private RoadBlockBehaviour? StandingBlockUnder(World world)
+    {
+        // The ray looks past the limbs (of this ragdoll and of the dead lying under it) to the ground.
+        int mask = Layers.DefaultRayMask;
+        foreach (var c in _colliders) mask &= ~(1 << c.Owner.Layer);
+        if (!PhysicsWorld.For(world).Raycast(Place, -Vector3.UnitY, out var hit, GroundLook, mask)) return null;
+        var block = hit.Collider.Owner.GetComponentInParent<RoadBlockBehaviour>();
+        return block is { IsDropped: false } ? block : null;
+    }
+
+    /// <summary>Wakes a settled ragdoll, without a push, to fall with the block it lay on.</summary>
+    public void Unsettle()
+    {
+        if (IsSettled) EnableRagdoll();
     }
 
     /// <summary>Joins every limb body that is in the simulation to the nearest limb body above it, at the limb's origin.</summary>

@@ -5,6 +5,7 @@ using Crowdhop.Engine.Physics;
 using Crowdhop.Game.Gameplay.Crowd;
 using Crowdhop.Game.Gameplay.Enemies;
 using Crowdhop.Game.Gameplay.Obstacles;
+using Crowdhop.Game.Gameplay.Ragdoll;
 
 namespace Crowdhop.Game.Gameplay.Road;
 
@@ -136,9 +137,23 @@ public sealed class RoadBlockBehaviour : Component
     /// <summary>Longest seconds of game time a dropped block falls before it is put away.</summary>
     public const float DropSeconds = 3f;
 
+    private readonly List<RagdollBehaviour> _settled = [];
+
+    /// <summary>Whether the block has been dropped.</summary>
+    public bool IsDropped => _dropped;
+
+    /// <summary>Keeps a ragdoll that has settled on the block, to wake it when the block drops.</summary>
+    public void Carry(RagdollBehaviour ragdoll)
+    {
+        if (!_settled.Contains(ragdoll)) _settled.Add(ragdoll);
+    }
+
     /// <summary>Drops the block: its body falls freely, what stands on it falls along, and its obstacles go.</summary>
     public void Disable()
     {
+        // The dead lying on it fall with it.
+        foreach (var ragdoll in _settled) ragdoll.Unsettle();
+        _settled.Clear();
         if (Rigidbody is not null)
         {
             if (!_dropped) _droppedFromY = Rigidbody.Position.Y;

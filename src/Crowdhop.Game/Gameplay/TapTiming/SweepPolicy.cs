@@ -34,7 +34,12 @@ public sealed class SweepPolicy : ITapPolicy
         public float S, Z;
         public int Direction;
         public bool Alive;
+        // A walker keeps to its row: only the free characters and hazards across its row can ever meet it. Their
+        // indices lie in _nearby, from these starts on.
+        public int FreeFrom, FreeCount, HazardFrom, HazardCount;
     }
+
+    private readonly List<int> _nearby = [];
 
     private readonly List<Walker> _walkers = [];
     private readonly List<(ViewCharacter Character, bool Taken)> _free = [];
@@ -70,7 +75,7 @@ public sealed class SweepPolicy : ITapPolicy
         float period = 2f * MathF.Max(0.1f, high - low) / speed;
         float horizon = MathF.Min(MaxHorizonSeconds, period * 1.25f + LatencySeconds);
 
-        Load(view, current, next);
+        Load(view, current, next, radius);
         var (nextMin, nextMax) = view.GroundSpan(next);
         float dt = PlanStepSeconds;
         int latencySteps = (int)MathF.Round(LatencySeconds / dt);
@@ -112,14 +117,15 @@ public sealed class SweepPolicy : ITapPolicy
         return true;
     }
 
-    private void Load(GameView view, RoadTriggerBehaviour current, RoadTriggerBehaviour next)
+    private void Load(GameView view, RoadTriggerBehaviour current, RoadTriggerBehaviour next, float radius)
     {
-        _walkers.Clear();
-        foreach (var m in view.Members()) _walkers.Add(new Walker { S = m.S, Z = m.Z, Direction = m.Direction, Alive = true });
         _free.Clear();
         foreach (var f in view.FreeCharacters(current)) _free.Add((f, false));
         _hazards.Clear();
         foreach (var h in view.Hazards(current)) _hazards.Add((h, h.Health));
+        _walkers.Clear();
+        _nearby.Clear();
+        foreach (var m in view.Members()) _walkers.Add(Walking(m.S, m.Z, m.Direction, radius));
         _nextHazards = view.Hazards(next);
         _nextFree = view.FreeCharacters(next);
         _gates.Clear();
@@ -132,6 +138,24 @@ public sealed class SweepPolicy : ITapPolicy
         _nextIsTurn = System.Numerics.Vector3.Dot(next.GetForwardVector(), current.GetForwardVector()) < 0.5f;
     }
 
+    /// <summary>A walker at <paramref name="s"/>, <paramref name="z"/>, with the free characters and hazards across its row.</summary>
+    private Walker Walking(float s, float z, int direction, float radius)
+    {
+        float touch = 2f * radius;
+        var w = new Walker { S = s, Z = z, Direction = direction, Alive = true, FreeFrom = _nearby.Count };
+        for (int f = 0; f < _free.Count; f++)
+            if (MathF.Abs(_free[f].Character.Z - z) < touch) _nearby.Add(f);
+        w.FreeCount = _nearby.Count - w.FreeFrom;
+        w.HazardFrom = _nearby.Count;
+        for (int h = 0; h < _hazards.Count; h++)
+        {
+            var hazard = _hazards[h].Hazard;
+            if (z >= hazard.ZMin - radius && z <= hazard.ZMax + radius) _nearby.Add(h);
+        }
+        w.HazardCount = _nearby.Count - w.HazardFrom;
+        return w;
+    }
+
     private void Advance(float dt, float speed, float low, float high, float radius)
     {
         float touch = 2f * radius;
@@ -142,16 +166,18 @@ public sealed class SweepPolicy : ITapPolicy
             w.S += w.Direction * speed * dt;
             if (w.S > high && w.Direction > 0) { w.S = 2f * high - w.S; w.Direction = -1; }
             else if (w.S < low && w.Direction < 0) { w.S = 2f * low - w.S; w.Direction = 1; }
-            for (int f = 0; f < _free.Count; f++)
+            for (int n = 0; n < w.FreeCount; n++)
             {
+                int f = _nearby[w.FreeFrom + n];
                 var (c, taken) = _free[f];
-                if (taken || MathF.Abs(c.S - w.S) >= touch || MathF.Abs(c.Z - w.Z) >= touch) continue;
+                if (taken || MathF.Abs(c.S - w.S) >= touch) continue;
                 _free[f] = (c, true);
                 // A joiner walks the way the member that touched it walks.
-                _walkers.Add(new Walker { S = c.S, Z = c.Z, Direction = w.Direction, Alive = true });
+                _walkers.Add(Walking(c.S, c.Z, w.Direction, radius));
             }
-            for (int h = 0; h < _hazards.Count; h++)
+            for (int n = 0; n < w.HazardCount; n++)
             {
+                int h = _nearby[w.HazardFrom + n];
                 var (hazard, health) = _hazards[h];
                 if (health <= 0 || w.S < hazard.SMin - radius || w.S > hazard.SMax + radius || w.Z < hazard.ZMin - radius || w.Z > hazard.ZMax + radius) continue;
                 _hazards[h] = (hazard, health - 1);
@@ -191,13 +217,16 @@ public sealed class SweepPolicy : ITapPolicy
         {
             foreach (int i in _lane) front = MathF.Max(front, _walkers[i].Z);
             foreach (var free in _nextFree)
+            {
+                if (!(free.Z < (_nextDepthMin + _nextDepthMax) * 0.5f)) continue;
                 foreach (int i in _lane)
-                    if (MathF.Abs(_walkers[i].S - free.S) < 2f * radius && free.Z < (_nextDepthMin + _nextDepthMax) * 0.5f)
+                    if (MathF.Abs(_walkers[i].S - free.S) < 2f * radius)
                     {
                         // A joiner starts forward a touch ahead of the member that met it.
                         front = MathF.Max(front, _walkers[i].Z + 2f * radius);
                         break;
                     }
+            }
             if (front == float.MinValue) return 0f;
             float shift = (_nextDepthMin + _nextDepthMax) * 0.5f - TriggerHalfThickness - radius - front;
             needed = _nextDepthMin - shift;
@@ -210,27 +239,68 @@ public sealed class SweepPolicy : ITapPolicy
         }
         _lane.RemoveRange(kept, _lane.Count - kept);
         value += _lane.Count;
+        // The lane's places across, in order: what lies across the row from a hazard or a free character is then
+        // found by halving instead of by a walk through the whole lane.
+        if (_laneS.Length < _lane.Count) _laneS = new float[Math.Max(_lane.Count, 2 * _laneS.Length)];
+        for (int j = 0; j < _lane.Count; j++) _laneS[j] = _walkers[_lane[j]].S;
+        var across = _laneS.AsSpan(0, _lane.Count);
+        across.Sort();
         foreach (var hazard in _nextHazards)
         {
-            int inLane = 0;
-            foreach (int i in _lane)
-            {
-                float s = _walkers[i].S;
-                if (s >= hazard.SMin - radius && s <= hazard.SMax + radius) inLane++;
-            }
-            value -= Math.Min(inLane, hazard.Health);
+            float lo = hazard.SMin - radius, hi = hazard.SMax + radius;
+            int inLane = FirstAbove(across, hi) - FirstAtLeast(across, lo);
+            value -= Math.Min(Math.Max(inLane, 0), hazard.Health);
         }
         float touch = 2f * radius;
         foreach (var free in _nextFree)
         {
-            foreach (int i in _lane)
-            {
-                if (MathF.Abs(_walkers[i].S - free.S) >= touch) continue;
-                value += 1f;
-                break;
-            }
+            float fs = free.S;
+            // The nearest place at or past the free character's, less the reach: |s - fs| < touch there if anywhere.
+            int first = FirstNearerThan(across, fs, touch);
+            if (first < across.Length && across[first] - fs < touch) value += 1f;
         }
         return value + GateChange(radius);
+    }
+
+    private float[] _laneS = new float[64];
+
+    // Searches of the lane's sorted places across, each for the first place where a test starts to hold. They make
+    // the same float comparisons as a walk through the lane would.
+    private static int FirstAtLeast(ReadOnlySpan<float> sorted, float x)
+    {
+        int lo = 0, hi = sorted.Length;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (sorted[mid] >= x) hi = mid;
+            else lo = mid + 1;
+        }
+        return lo;
+    }
+
+    private static int FirstAbove(ReadOnlySpan<float> sorted, float x)
+    {
+        int lo = 0, hi = sorted.Length;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (sorted[mid] > x) hi = mid;
+            else lo = mid + 1;
+        }
+        return lo;
+    }
+
+    /// <summary>The first place <c>s</c> with <c>x - s &lt; reach</c>.</summary>
+    private static int FirstNearerThan(ReadOnlySpan<float> sorted, float x, float reach)
+    {
+        int lo = 0, hi = sorted.Length;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (x - sorted[mid] < reach) hi = mid;
+            else lo = mid + 1;
+        }
+        return lo;
     }
 
     /// <summary>

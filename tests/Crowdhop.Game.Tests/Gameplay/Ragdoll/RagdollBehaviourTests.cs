@@ -1,6 +1,7 @@
 using System.Numerics;
 using Crowdhop.Engine.Animation;
 using Crowdhop.Engine.Physics;
+using Crowdhop.Game.Gameplay.Ragdoll;
 
 namespace Crowdhop.Game.Tests.Gameplay.Ragdoll;
 
@@ -57,6 +58,48 @@ public class RagdollBehaviourTests
         f.Ragdoll.DisableRagdoll();
         Assert.All(f.Ragdoll._rigidbodies, rb => Assert.True(rb.IsKinematic));
         Assert.All(f.Ragdoll._colliders, c => Assert.False(c.IsInSimulation));
+    }
+
+    [Fact]
+    public void RagdollComingToRestOnARoadBlock_SettlesThere_AndFallsWithTheBlockWhenItDrops()
+    {
+        using var f = new CharacterFixture(Vector3.Zero, onRoadBlock: true);
+        f.Animator.Enabled = false;
+        f.Ragdoll.EnableRagdoll();
+        f.Steps(20);
+        Assert.False(f.Ragdoll.IsSettled);
+
+        f.Steps(250);
+        Assert.True(f.Ragdoll.IsSettled, "the ragdoll settles once it has lain still");
+        // It lies as it fell, out of the simulation.
+        Assert.All(f.Ragdoll._rigidbodies, rb => Assert.False(rb.IsSimulated));
+        var lying = f.Ragdoll._rigidbodies.Select(rb => rb.Transform.Position).ToArray();
+        Assert.True(f.Rig[HumanoidLimb.Head]!.Position.Y < 0.7f, "it had fallen down before it settled");
+        f.Steps(50);
+        Assert.Equal(lying, f.Ragdoll._rigidbodies.Select(rb => rb.Transform.Position));
+
+        // The block drops: the ragdoll falls with it, and once far below the road it is taken out of the simulation.
+        f.Block!.Disable();
+        Assert.False(f.Ragdoll.IsSettled);
+        Assert.All(f.Ragdoll._rigidbodies, rb => Assert.True(rb.IsSimulated));
+        f.Steps(50);
+        Assert.True(f.Rig[HumanoidLimb.Hips]!.Position.Y < lying[0].Y - 1f, "the ragdoll falls with its block");
+        Assert.Contains(f.Ragdoll._rigidbodies, rb => rb.IsSimulated);
+        f.Steps(200);
+        Assert.True(f.Rig[HumanoidLimb.Hips]!.Position.Y > -RagdollBehaviour.OutOfSightDepth - 5f, "it stops once out of sight instead of falling for good");
+        Assert.All(f.Ragdoll._rigidbodies, rb => Assert.False(rb.IsSimulated));
+        Assert.False(f.Ragdoll.IsSettled);
+    }
+
+    [Fact]
+    public void RagdollLyingOnGroundThatIsNoRoadBlock_StaysPhysical()
+    {
+        using var f = new CharacterFixture(Vector3.Zero);
+        f.Animator.Enabled = false;
+        f.Ragdoll.EnableRagdoll();
+        f.Steps(300);
+        Assert.False(f.Ragdoll.IsSettled);
+        Assert.All(f.Ragdoll._rigidbodies, rb => Assert.True(rb.IsSimulated));
     }
 
     [Theory]
