@@ -8,6 +8,8 @@ using Crowdhop.Engine.Storage;
 using Crowdhop.Game.Content;
 using Crowdhop.Game.Content.Levels;
 using Crowdhop.Game.Core.Levels;
+using Crowdhop.Game.Gameplay.TapTiming;
+using Crowdhop.Game.Playthrough.Bot;
 
 namespace Crowdhop.Bench.Game;
 
@@ -27,12 +29,92 @@ public static class Program
         var fixedFrame = BenchCommandLine.FrameSeconds("--fixed-frame", "Step every frame by this many seconds (0: by the real time).", 1f / 60f);
         var screenshot = BenchCommandLine.FilePath("--screenshot", "prefix", "Save the middle timed frame of each crowd size as PREFIX-N.png.", absolute: false);
         var free = BenchCommandLine.WholeNumber("--free", "Free characters waiting in groups on a second platform.", 0, minimum: 0);
+        var level = BenchCommandLine.WholeNumber("--level", "Play designed level N with the bot instead and time every frame of it (0: the crowd of N on one platform).", 0, minimum: 0);
         var command = new RootCommand("Full game frames with a crowd of N members walking to and fro on the first platform, in the window.")
         {
-            counts, frames, warmup, fixedFrame, screenshot, free,
+            counts, frames, warmup, fixedFrame, screenshot, free, level,
         };
-        command.SetAction(r => Run(r.GetValue(counts)!, r.GetValue(frames), r.GetValue(warmup), r.GetValue(fixedFrame), r.GetValue(screenshot), r.GetValue(free)));
+        command.SetAction(r => r.GetValue(level) > 0
+            ? RunLevel(r.GetValue(level), r.GetValue(fixedFrame), r.GetValue(screenshot))
+            : Run(r.GetValue(counts)!, r.GetValue(frames), r.GetValue(warmup), r.GetValue(fixedFrame), r.GetValue(screenshot), r.GetValue(free)));
         return BenchCommandLine.Run(command, args);
+    }
+
+    /// <summary>
+    /// Plays designed level <paramref name="number"/> from its start panel to its end with the bot, in the window, and
+    /// prints the frame times over the whole level and over the frames with the largest crowd of the run (from the
+    /// first frame at which the crowd is at least nine tenths of its largest size).
+    /// </summary>
+    private static int RunLevel(int number, float fixedFrame, string? screenshot)
+    {
+        string root = GameContent.FindRoot() ?? throw new InvalidOperationException("content folder not found");
+        var content = GameContent.Load(root);
+        var store = KeyValueStore.InMemory();
+        store.SetInt(LevelTracker.LEVEL_KEY, number);
+        var world = GameSession.Start(content, store);
+        world.Scenes.LoadBudgetSeconds = double.PositiveInfinity;
+        var probe = new LevelProbe { Screenshot = screenshot is null ? null : Path.GetFullPath($"{screenshot}-level{number}.png") };
+        var options = new HostOptions { Title = "Crowdhop game bench", MaxFrames = 100_000, FixedFrameSeconds = fixedFrame > 0 ? fixedFrame : null };
+        options.Hooks.Add(probe);
+        options.StepInputs.Add(new AutoplayBot(new SweepPolicy()) { ContinueAfterLevel = false, StartDelaySeconds = AutoplayBot.WindowStartDelaySeconds });
+        using var ui = RaylibUI.Install(options, world, Path.Combine(root, RaylibUI.DefaultFontPath));
+        var host = new RaylibHost(options);
+        world.Time.TargetFrameRate = 0;
+        int code = host.Run(world);
+        world.Dispose();
+        if (code != HostExitCode.Success || probe.Frames.Count == 0) return 3;
+        var all = probe.Frames.Select(f => f.Milliseconds).Order().ToArray();
+        int largest = probe.Frames.Max(f => f.Crowd);
+        int from = probe.Frames.FindIndex(f => f.Crowd * 10 >= largest * 9);
+        var big = probe.Frames.Skip(from).Select(f => f.Milliseconds).Order().ToArray();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"level {number} ({probe.LevelName}), {probe.Outcome}: {all.Length} frames, median {all[all.Length / 2]:F2} ms, p95 {all[(int)(all.Length * 0.95)]:F2} ms; largest crowd {largest}: {big.Length} frames from then on, median {big[big.Length / 2]:F2} ms, p95 {big[(int)(big.Length * 0.95)]:F2} ms"));
+        return 0;
+    }
+
+    /// <summary>Times every frame from the start of play to the level's end, with the crowd's size at each.</summary>
+    private sealed class LevelProbe : IHostHook
+    {
+        private readonly Stopwatch _clock = new();
+        private bool _playing;
+        private int _largest;
+        private bool _shot;
+        public List<(double Milliseconds, int Crowd)> Frames { get; } = new(20_000);
+        public string LevelName { get; private set; } = "";
+        public string Outcome { get; private set; } = "unfinished";
+        public string? Screenshot;
+
+        public void BeforeStep(RaylibHost host, World world) { }
+
+        public void AfterFrame(RaylibHost host, World world)
+        {
+            var levels = LevelManager.Instance;
+            if (levels is null) return;
+            if (!_playing)
+            {
+                if (levels.LevelState != LevelManager.LevelStateType.Playing) return;
+                _playing = true;
+                LevelName = GameView.Of(world)?.Level.Owner.Name ?? "";
+                _clock.Restart();
+                return;
+            }
+            int crowd = GameView.Of(world)?.Crowd.Parts.Count ?? 0;
+            Frames.Add((_clock.Elapsed.TotalMilliseconds, crowd));
+            _clock.Restart();
+            if (crowd > _largest) _largest = crowd;
+            if (levels.LevelState is LevelManager.LevelStateType.Won or LevelManager.LevelStateType.Lost)
+            {
+                Outcome = levels.LevelState == LevelManager.LevelStateType.Won ? "won" : "lost";
+                if (Screenshot is not null && !_shot)
+                {
+                    _shot = true;
+                    var image = Raylib_cs.Raylib.LoadImageFromScreen();
+                    Raylib_cs.Raylib.ExportImage(image, Screenshot);
+                    Raylib_cs.Raylib.UnloadImage(image);
+                }
+                host.RequestClose();
+            }
+        }
     }
 
     private static int Run(int[] counts, int frames, int warmup, float fixedFrame, string? screenshot, int free)
