@@ -71,11 +71,11 @@ public static class LevelFormat
 
     /// <summary>
     /// The most characters a level may hold: the largest crowd that can reach the finish (the start crowd and every
-    /// free character, through the best gates), and every enemy. A crowd of 500 walking a platform still leaves a
-    /// full-game frame of about 13 ms in the game benchmark, and 1,000 about 15 ms (docs/performance.md); free
-    /// characters waiting near the camera cost more, and a level has far fewer of them than this.
+    /// free character, through the best gates), and every enemy. A crowd of 1,000 walking a platform still leaves a
+    /// full-game frame of about 12 ms in the game benchmark (docs/performance.md); free characters waiting near the
+    /// camera cost more, and a level has far fewer of them than this.
     /// </summary>
-    public const int MAX_CHARACTERS = 600;
+    public const int MAX_CHARACTERS = 800;
 
     /// <summary>How far, sideways, a platform must overlap the one before it for a crowd to walk on to it.</summary>
     public const float MIN_OVERLAP = 1f;
