@@ -76,7 +76,8 @@ public sealed class ContentReloadTests : IDisposable
         Assert.Same(had, provider.Levels[4]);
         Assert.Null(_status.Banner(_now));
 
-        Save(level, good.Replace("\"crowd\": 5,", "\"crowd\": 6,", StringComparison.Ordinal), thenWait: 0.2);
+        int crowd = int.Parse(System.Text.RegularExpressions.Regex.Match(good, "\"crowd\": (\\d+)").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Save(level, WithCrowd(good, crowd + 1), thenWait: 0.2);
 
         Assert.False(_status.HasFaults);
         Assert.NotSame(had, provider.Levels[4]);
@@ -88,23 +89,34 @@ public sealed class ContentReloadTests : IDisposable
     }
 
     [Theory]
-    [InlineData("level-01.json", 7, true)]
-    [InlineData("level-02.json", 3, false)]
-    public void ASaveOfTheLevelBeingPlayed_RestartsItWithTheNewCrowd_AndAnotherLevelWaits(string file, int crowd, bool restarts)
+    [InlineData("level-01.json", true)]
+    [InlineData("level-02.json", false)]
+    public void ASaveOfTheLevelBeingPlayed_RestartsItWithTheNewCrowd_AndAnotherLevelWaits(string file, bool restarts)
     {
         var levels = LevelManager.Instance!;
         levels.StartLevel();
         for (int i = 0; i < 100; i++) _simulation.Step();
         Assert.Equal(LevelManager.LevelStateType.Playing, levels.LevelState);
+        int playing = GameView.Of(_world)!.Crowd.Parts.Count;
+        const int saved = 17;
+        Assert.NotEqual(saved, playing);
         string level = Level(file);
 
-        Save(level, File.ReadAllText(level).Replace("\"crowd\": 3,", "\"crowd\": 7,", StringComparison.Ordinal), thenWait: 0.25);
+        Save(level, WithCrowd(File.ReadAllText(level), saved), thenWait: 0.25);
         for (int i = 0; i < 10; i++) _simulation.Step();
 
         Assert.Equal(restarts ? LevelManager.LevelStateType.NotPlaying : LevelManager.LevelStateType.Playing, levels.LevelState);
         Assert.Equal(1, levels.Level);
-        Assert.Equal(crowd, GameView.Of(_world)!.Crowd.Parts.Count);
+        Assert.Equal(restarts ? saved : playing, GameView.Of(_world)!.Crowd.Parts.Count);
         Assert.Equal($"Reloaded {file}", _status.Banner(_now));
+    }
+
+    /// <summary>The level file's text with its start crowd set to <paramref name="crowd"/>, whatever it was.</summary>
+    private static string WithCrowd(string text, int crowd)
+    {
+        var changed = System.Text.RegularExpressions.Regex.Replace(text, "\"crowd\": \\d+", $"\"crowd\": {crowd}");
+        Assert.NotEqual(text, changed);
+        return changed;
     }
 
     [Fact]
