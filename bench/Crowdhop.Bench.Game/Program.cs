@@ -30,12 +30,13 @@ public static class Program
         var screenshot = BenchCommandLine.FilePath("--screenshot", "prefix", "Save the middle timed frame of each crowd size as PREFIX-N.png.", absolute: false);
         var free = BenchCommandLine.WholeNumber("--free", "Free characters waiting in groups on a second platform.", 0, minimum: 0);
         var level = BenchCommandLine.WholeNumber("--level", "Play designed level N with the bot instead and time every frame of it (0: the crowd of N on one platform).", 0, minimum: 0);
+        var uncapped = new Option<bool>("--uncapped") { Description = "With --level: lift the game's cap of 60 frames a second, to time what a frame costs." };
         var command = new RootCommand("Full game frames with a crowd of N members walking to and fro on the first platform, in the window.")
         {
-            counts, frames, warmup, fixedFrame, screenshot, free, level,
+            counts, frames, warmup, fixedFrame, screenshot, free, level, uncapped,
         };
         command.SetAction(r => r.GetValue(level) > 0
-            ? RunLevel(r.GetValue(level), r.GetValue(fixedFrame), r.GetValue(screenshot))
+            ? RunLevel(r.GetValue(level), r.GetValue(fixedFrame), r.GetValue(screenshot), r.GetValue(uncapped))
             : Run(r.GetValue(counts)!, r.GetValue(frames), r.GetValue(warmup), r.GetValue(fixedFrame), r.GetValue(screenshot), r.GetValue(free)));
         return BenchCommandLine.Run(command, args);
     }
@@ -45,7 +46,7 @@ public static class Program
     /// prints the frame times over the whole level and over the frames with the largest crowd of the run (from the
     /// first frame at which the crowd is at least nine tenths of its largest size).
     /// </summary>
-    private static int RunLevel(int number, float fixedFrame, string? screenshot)
+    private static int RunLevel(int number, float fixedFrame, string? screenshot, bool uncapped)
     {
         string root = GameContent.FindRoot() ?? throw new InvalidOperationException("content folder not found");
         var content = GameContent.Load(root);
@@ -53,8 +54,9 @@ public static class Program
         store.SetInt(LevelTracker.LEVEL_KEY, number);
         var world = GameSession.Start(content, store);
         world.Scenes.LoadBudgetSeconds = double.PositiveInfinity;
-        var probe = new LevelProbe { Screenshot = screenshot is null ? null : Path.GetFullPath($"{screenshot}-level{number}.png") };
-        var options = new HostOptions { Title = "Crowdhop game bench", MaxFrames = 100_000, FixedFrameSeconds = fixedFrame > 0 ? fixedFrame : null };
+        var probe = new LevelProbe { Uncapped = uncapped, Screenshot = screenshot is null ? null : Path.GetFullPath($"{screenshot}-level{number}.png") };
+        // As the game plays: the step overlapped with the drawing of the frame before.
+        var options = new HostOptions { Title = "Crowdhop game bench", MaxFrames = 100_000, FixedFrameSeconds = fixedFrame > 0 ? fixedFrame : null, OverlapStepWithDrawing = true };
         options.Hooks.Add(probe);
         options.StepInputs.Add(new AutoplayBot(new SweepPolicy()) { ContinueAfterLevel = false, StartDelaySeconds = AutoplayBot.WindowStartDelaySeconds });
         using var ui = RaylibUI.Install(options, world, Path.Combine(root, RaylibUI.DefaultFontPath));
@@ -67,8 +69,10 @@ public static class Program
         int largest = probe.Frames.Max(f => f.Crowd);
         int from = probe.Frames.FindIndex(f => f.Crowd * 10 >= largest * 9);
         var big = probe.Frames.Skip(from).Select(f => f.Milliseconds).Order().ToArray();
+        double Median(IEnumerable<double> values) { var v = values.Order().ToArray(); return v[v.Length / 2]; }
+        double bigStep = Median(probe.Frames.Skip(from).Select(f => f.Step)), bigDraw = Median(probe.Frames.Skip(from).Select(f => f.Draw));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"level {number} ({probe.LevelName}), {probe.Outcome}: {all.Length} frames, median {all[all.Length / 2]:F2} ms, p95 {all[(int)(all.Length * 0.95)]:F2} ms; largest crowd {largest}: {big.Length} frames from then on, median {big[big.Length / 2]:F2} ms, p95 {big[(int)(big.Length * 0.95)]:F2} ms"));
+            $"level {number} ({probe.LevelName}), {probe.Outcome}, {(uncapped ? "uncapped" : "at most 60 frames a second")}: {all.Length} frames, median {all[all.Length / 2]:F2} ms, p95 {all[(int)(all.Length * 0.95)]:F2} ms; largest crowd {largest}: {big.Length} frames from then on, median {big[big.Length / 2]:F2} ms, p95 {big[(int)(big.Length * 0.95)]:F2} ms (step {bigStep:F2} ms, drawing {bigDraw:F2} ms)"));
         return 0;
     }
 
@@ -79,15 +83,17 @@ public static class Program
         private bool _playing;
         private int _largest;
         private bool _shot;
-        public List<(double Milliseconds, int Crowd)> Frames { get; } = new(20_000);
+        public List<(double Milliseconds, int Crowd, double Step, double Draw)> Frames { get; } = new(20_000);
         public string LevelName { get; private set; } = "";
         public string Outcome { get; private set; } = "unfinished";
         public string? Screenshot;
+        public bool Uncapped;
 
         public void BeforeStep(RaylibHost host, World world) { }
 
         public void AfterFrame(RaylibHost host, World world)
         {
+            if (Uncapped) world.Time.TargetFrameRate = 0;
             var levels = LevelManager.Instance;
             if (levels is null) return;
             if (!_playing)
@@ -99,7 +105,7 @@ public static class Program
                 return;
             }
             int crowd = GameView.Of(world)?.Crowd.Parts.Count ?? 0;
-            Frames.Add((_clock.Elapsed.TotalMilliseconds, crowd));
+            Frames.Add((_clock.Elapsed.TotalMilliseconds, crowd, host.LastStepMilliseconds, host.LastDrawMilliseconds));
             _clock.Restart();
             if (crowd > _largest) _largest = crowd;
             if (levels.LevelState is LevelManager.LevelStateType.Won or LevelManager.LevelStateType.Lost)
