@@ -162,24 +162,29 @@ public sealed class RagdollBehaviour : Component
 
     private bool IsStill()
     {
+        bool any = false;
         foreach (var rb in _rigidbodies)
         {
             if (!rb.IsSimulated) continue;
+            any = true;
             // Only the speed counts: a round limb lying on the ground may keep turning in place for good.
             if (rb.Velocity.LengthSquared() > StillSpeed * StillSpeed) return false;
         }
-        return true;
+        return any;
     }
 
-    /// <summary>How far below the hips a settling ragdoll looks for the block it lies on.</summary>
-    private const float GroundLook = 1.5f;
+    /// <summary>
+    /// Highest the hips may be above the block for the ragdoll to count as lying there: a body that has just gone limp
+    /// stands still for a moment before it falls, and must not be left standing.
+    /// </summary>
+    public const float LyingHeight = 0.5f;
 
     private RoadBlockBehaviour? StandingBlockUnder(World world)
     {
         // The ray looks past the limbs (of this ragdoll and of the dead lying under it) to the ground.
         int mask = Layers.DefaultRayMask;
         foreach (var c in _colliders) mask &= ~(1 << c.Owner.Layer);
-        if (!PhysicsWorld.For(world).Raycast(Place, -Vector3.UnitY, out var hit, GroundLook, mask)) return null;
+        if (!PhysicsWorld.For(world).Raycast(Place, -Vector3.UnitY, out var hit, LyingHeight, mask)) return null;
         var block = hit.Collider.Owner.GetComponentInParent<RoadBlockBehaviour>();
         return block is { IsDropped: false } ? block : null;
     }

@@ -92,6 +92,20 @@ public class RagdollBehaviourTests
     }
 
     [Fact]
+    public void RagdollHeldStillUpright_IsNotLeftStanding()
+    {
+        // A body that has just gone limp can stand still for a moment before it falls: held so, it must not settle.
+        using var f = new CharacterFixture(Vector3.Zero, onRoadBlock: true);
+        f.Animator.Enabled = false;
+        f.Ragdoll.EnableRagdoll();
+        foreach (var rb in f.Ragdoll._rigidbodies) rb.Constraints = RigidBodyConstraints.FreezeAll;
+        f.Steps(120);
+        Assert.True(f.Rig[HumanoidLimb.Head]!.Position.Y > 1f, "held upright");
+        Assert.False(f.Ragdoll.IsSettled);
+        Assert.All(f.Ragdoll._rigidbodies, rb => Assert.True(rb.IsSimulated));
+    }
+
+    [Fact]
     public void RagdollLyingOnGroundThatIsNoRoadBlock_StaysPhysical()
     {
         using var f = new CharacterFixture(Vector3.Zero);
