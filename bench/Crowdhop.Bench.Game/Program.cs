@@ -8,6 +8,7 @@ using Crowdhop.Engine.Storage;
 using Crowdhop.Game.Content;
 using Crowdhop.Game.Content.Levels;
 using Crowdhop.Game.Core.Levels;
+using Crowdhop.Game.Gameplay.Crowd;
 using Crowdhop.Game.Gameplay.TapTiming;
 using Crowdhop.Game.Playthrough.Bot;
 
@@ -80,8 +81,7 @@ public static class Program
     private sealed class LevelProbe : IHostHook
     {
         private readonly Stopwatch _clock = new();
-        private bool _playing;
-        private int _largest;
+        private PartsManager? _crowd;
         private bool _shot;
         public List<(double Milliseconds, int Crowd, double Step, double Draw)> Frames { get; } = new(20_000);
         public string LevelName { get; private set; } = "";
@@ -96,18 +96,18 @@ public static class Program
             if (Uncapped) world.Time.TargetFrameRate = 0;
             var levels = LevelManager.Instance;
             if (levels is null) return;
-            if (!_playing)
+            if (_crowd is null)
             {
-                if (levels.LevelState != LevelManager.LevelStateType.Playing) return;
-                _playing = true;
-                LevelName = GameView.Of(world)?.Level.Owner.Name ?? "";
+                // The level's crowd is looked up once, as play starts: a search of the level every frame would be timed too.
+                if (levels.LevelState != LevelManager.LevelStateType.Playing || GameView.Of(world) is not { } view) return;
+                _crowd = view.Crowd;
+                LevelName = view.Level.Owner.Name;
                 _clock.Restart();
                 return;
             }
-            int crowd = GameView.Of(world)?.Crowd.Parts.Count ?? 0;
+            int crowd = _crowd.Parts.Count;
             Frames.Add((_clock.Elapsed.TotalMilliseconds, crowd, host.LastStepMilliseconds, host.LastDrawMilliseconds));
             _clock.Restart();
-            if (crowd > _largest) _largest = crowd;
             if (levels.LevelState is LevelManager.LevelStateType.Won or LevelManager.LevelStateType.Lost)
             {
                 Outcome = levels.LevelState == LevelManager.LevelStateType.Won ? "won" : "lost";
