@@ -119,6 +119,8 @@ public sealed partial class SceneRenderer
             if (!placed.Shown) continue;
             placed.World = piece.WorldMatrix;
             placed.World.Translation += offset;
+            placed.Shown = _frustum.MaySee(piece.Mesh, placed.World);
+            if (!placed.Shown) continue;
             int vertices = piece.Mesh.Vertices.Length;
             placed.Merged = read.Merge && vertices <= MergedBatch.MaxPieceVertices;
             if (placed.Merged) read.MergedVertices += vertices;

@@ -29,6 +29,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     private EColor _background;
     private Vector3 _cameraPosition;
     private Matrix4x4 _view, _projection;
+    // What the camera sees: meshes, characters' pieces and shadows wholly outside it are left out of the picture.
+    private ViewFrustum _frustum;
     private bool _disposed;
 
     /// <summary>Compiles the shader; needs an open window.</summary>
@@ -77,6 +79,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         render.GetDrawnPose(camera.Transform, out _cameraPosition, out var cameraRotation);
         _view = GlMatrices.View(_cameraPosition, cameraRotation);
         _projection = GlMatrices.Perspective(camera.FieldOfView, (float)width / height, camera.NearClipPlane, camera.FarClipPlane);
+        _frustum = new ViewFrustum(_cameraPosition, cameraRotation, camera.FieldOfView, (float)width / height, camera.NearClipPlane, camera.FarClipPlane);
         ReadLighting(render);
         Collect(render, camera, height);
         foreach (var batch in _used) batch.Gpu = _meshes.Get(batch.Key.Mesh);
@@ -166,7 +169,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
                 case MeshRenderer mesh when mesh.Mesh is not null:
                     var world = mesh.WorldMatrix;
                     world.Translation += render.DrawnOffset(mesh.Transform);
-                    AddMesh(mesh.Mesh, mesh.DrawnMaterial, world);
+                    if (_frustum.MaySee(mesh.Mesh, world)) AddMesh(mesh.Mesh, mesh.DrawnMaterial, world);
                     break;
                 case SkinnedMeshRenderer:
                     AddSkinned(_skinnedReads[nextSkinned++]);

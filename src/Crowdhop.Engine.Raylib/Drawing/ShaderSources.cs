@@ -3,6 +3,24 @@ namespace Crowdhop.Engine.Raylib.Drawing;
 /// <summary>The GLSL 330 programs of the scene pass, kept in code so the window needs no files beside it.</summary>
 internal static class ShaderSources
 {
+    // The light is worked out at the vertices: the pieces are small and flat-sided, so a face's light is the same at
+    // each of its corners, and the pixels only blend the colour and add the fog. On a software renderer every value
+    // handed from the vertices to the pixels costs time for each triangle and each pixel.
+    private const string Lighting = """
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 emissionColor;
+        // 1 draws the flat colour without light.
+        uniform float unlit;
+
+        vec3 lit(vec3 normal, vec3 tint)
+        {
+            float diffuse = max(dot(normalize(normal), -lightDirection), 0.0);
+            return tint * mix(ambientColor + lightColor * diffuse, vec3(1.0), unlit) + emissionColor;
+        }
+        """;
+
     /// <summary>
     /// Instanced vertex shader. raylib 5.5's DrawMeshInstanced binds each instance's matrix to the attribute at the
     /// model-matrix location and sets mvp to view × projection only, so the instance matrix is applied here. An affine
@@ -17,20 +35,21 @@ internal static class ShaderSources
         uniform mat4 mvp;
 
         out vec3 fragWorldPosition;
-        out vec3 fragNormal;
-        out vec4 fragTint;
+        out vec4 fragColor;
+
+        """ + Lighting + """
 
         void main()
         {
             mat4 m = instanceTransform;
-            fragTint = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
+            vec4 tint = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
             mat3 r = mat3(m);
             vec4 world = vec4(r * vertexPosition + m[3].xyz, 1.0);
             fragWorldPosition = world.xyz;
             // The inverse transpose of rotation × scale is rotation × (1 / scale): dividing by the squared column
             // lengths keeps normals right on stretched boxes without a matrix inverse per vertex.
             vec3 scaleSquared = vec3(dot(r[0], r[0]), dot(r[1], r[1]), dot(r[2], r[2]));
-            fragNormal = r * (vertexNormal / max(scaleSquared, vec3(1e-8)));
+            fragColor = vec4(lit(r * (vertexNormal / max(scaleSquared, vec3(1e-8))), tint.rgb), tint.a);
             gl_Position = mvp * world;
         }
         """;
@@ -48,47 +67,36 @@ internal static class ShaderSources
         uniform mat4 mvp;
 
         out vec3 fragWorldPosition;
-        out vec3 fragNormal;
-        out vec4 fragTint;
+        out vec4 fragColor;
+
+        """ + Lighting + """
 
         void main()
         {
             fragWorldPosition = vertexPosition;
-            fragNormal = vertexNormal;
-            fragTint = vertexColor;
+            fragColor = vec4(lit(vertexNormal, vertexColor.rgb), vertexColor.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
+    /// <summary>The pixels of both: the lit colour from the vertices, faded into the fog by the distance from the camera.</summary>
     public const string LitFragment = """
         #version 330
         in vec3 fragWorldPosition;
-        in vec3 fragNormal;
-        in vec4 fragTint;
+        in vec4 fragColor;
 
-        // Direction the light travels, normalised, in world space.
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform vec3 emissionColor;
         uniform vec3 cameraPosition;
         uniform vec3 fogColor;
         // x: distance where fog starts, y: distance where it is total.
         uniform vec2 fogRange;
-        // 1 draws the flat colour without light.
-        uniform float unlit;
 
         out vec4 finalColor;
 
         void main()
         {
-            vec3 normal = normalize(fragNormal);
-            float diffuse = max(dot(normal, -lightDirection), 0.0);
-            vec3 light = mix(ambientColor + lightColor * diffuse, vec3(1.0), unlit);
-            vec3 shaded = fragTint.rgb * light + emissionColor;
             float distanceToCamera = length(fragWorldPosition - cameraPosition);
             float fog = clamp((distanceToCamera - fogRange.x) / max(fogRange.y - fogRange.x, 1e-4), 0.0, 1.0);
-            finalColor = vec4(mix(shaded, fogColor, fog), fragTint.a);
+            finalColor = vec4(mix(fragColor.rgb, fogColor, fog), fragColor.a);
         }
         """;
 }

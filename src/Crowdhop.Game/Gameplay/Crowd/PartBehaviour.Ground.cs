@@ -50,7 +50,9 @@ public sealed partial class PartBehaviour
     /// <summary>Keeps a fighting member on the ground block under it, <c>_sideOffset</c> from each end of the road axis.</summary>
     public Vector3 ClampXZPosition(Vector3 newPosition)
     {
-        if (World is not null && PhysicsWorld.For(World).Raycast(Transform.Position, -Transform.Up, out var hit, ClampRayLength, ignore: _collider))
+        // The ground only, as for the ground check: on the finish the ray from a fighter's feet passes through the
+        // other fighters and the dead lying there, and a limb taken for the ground would clamp the fighter to it.
+        if (World is not null && PhysicsWorld.For(World).Raycast(Transform.Position, -Transform.Up, out var hit, ClampRayLength, _groundMask, ignore: _collider))
             _groundCollider = hit.Collider;
         if (_groundCollider is null) return newPosition;
 

@@ -198,7 +198,9 @@ public sealed class PartsManager : Component
         for (int i = 0; i < roadTrigger.Enemies.Count; i++)
         {
             var enemy = roadTrigger.Enemies[i];
-            foreach (var member in _parts.ToArray()) StartSequence(member.Fight(enemy.Transform, enemy.GetMinDistance()));
+            var fighters = _parts.ToArray();
+            var stops = FightStops(fighters, enemy.Transform.Position, enemy.GetMinDistance());
+            for (int f = 0; f < fighters.Length; f++) StartSequence(fighters[f].Fight(enemy.Transform, stops[f]));
             yield return Wait.Seconds(_settings.MoveToEnemyDuration);
             enemy.Activate(false);
             int h = enemy.Health;
@@ -218,6 +220,32 @@ public sealed class PartsManager : Component
             PlayerState = PlayerState.Win;
             StartSequence(LevelBehaviour.WinLevel(_settings.WinLevelDelay));
         }
+    }
+
+    /// <summary>
+    /// How close to an enemy at <paramref name="enemy"/> each of <paramref name="fighters"/> runs before it stops: the
+    /// nearest stops at <paramref name="minDistance"/>, and each further one a little further out, so that the crowd
+    /// packs into a half disc on the side it comes from, each member with <see cref="FormationSpacing"/> of room,
+    /// instead of the whole crowd heaping up on one circle round the enemy. Members run through each other, so
+    /// without this they would all stand inside one another there.
+    /// </summary>
+    public static float[] FightStops(IReadOnlyList<PartBehaviour> fighters, Vector3 enemy, float minDistance)
+    {
+        var distances = new float[fighters.Count];
+        var order = new int[fighters.Count];
+        for (int f = 0; f < fighters.Count; f++)
+        {
+            var offset = fighters[f].Transform.Position - enemy;
+            distances[f] = new Vector2(offset.X, offset.Z).Length();
+            order[f] = f;
+        }
+        // Nearest first; of equally near members the one earlier in the crowd.
+        Array.Sort(order, (a, b) => distances[a] != distances[b] ? distances[a].CompareTo(distances[b]) : a.CompareTo(b));
+        var stops = new float[fighters.Count];
+        // The k-th nearest stops where a half ring from minDistance out holds k members: (π / 2)(r² − min²) = k s².
+        for (int k = 0; k < order.Length; k++)
+            stops[order[k]] = MathF.Sqrt(minDistance * minDistance + 2f * k * FormationSpacing * FormationSpacing / MathF.PI);
+        return stops;
     }
 
     /// <summary>The most game seconds one finish enemy's fight takes, attack after attack.</summary>

@@ -85,4 +85,26 @@ public class FinalFightTests
         Assert.Equal(0, enemy.Health);
         Assert.Equal([PlayerState.OnFight, PlayerState.Win], game.States.SkipWhile(s => s.State != PlayerState.OnFight).Select(s => s.State));
     }
+    [Fact]
+    public void TheCrowdAtAFinishEnemy_PacksInFrontOfIt_InsteadOfHeapingUpOnOneCircle()
+    {
+        using var game = Play(LevelOf(40, Platform(3), Finish(3, (1, Enemy(25)))));
+        game.StartByTouch();
+        game.Seconds(1);
+        game.Tap();
+        Assert.True(game.Until(() => game.Crowd.PlayerState == PlayerState.OnFight, 10), "the crowd never reached the finish");
+        int fighting = game.Members.Count;
+        Assert.True(fighting > 30, $"only {fighting} reached the finish");
+        var enemy = game.Platforms[^1].Enemies[0];
+        // Once the crowd has run to the enemy, a few attacks in.
+        Assert.True(game.Until(() => enemy.Health <= 20, 10), "the fight never began");
+        var spots = game.Members.Select(m => new Vector2(m.Transform.Position.X, m.Transform.Position.Z)).ToArray();
+        var nearest = spots.Select((p, i) => spots.Where((_, j) => j != i).Min(q => Vector2.Distance(p, q))).Order().ToArray();
+        // Members run through each other: heaped on the circle at the enemy's reach, most of them would stand inside
+        // another; packed (and squeezed to the width of the block), most keep some room.
+        Assert.True(nearest[nearest.Length / 2] > 0.12f, $"half the members stand within {nearest[nearest.Length / 2]:F2} of another");
+        Assert.True(game.Until(() => game.Levels.LevelState != LevelManager.LevelStateType.Playing, 20), game.Log);
+        Assert.Equal(LevelManager.LevelStateType.Won, game.Levels.LevelState);
+        Assert.Equal(fighting - 25, game.Members.Count);
+    }
 }

@@ -1,3 +1,4 @@
+using Crowdhop.Game.Content;
 using System.Numerics;
 using Crowdhop.Engine.Core;
 using Crowdhop.Engine.Physics;
@@ -154,6 +155,25 @@ public class PartBehaviourTests
         Assert.Empty(game.Deaths);
         Assert.Equal(3, game.Members.Count);
         Assert.Equal(PlayerState.OnFight, game.Crowd.PlayerState);
+    }
+
+    [Fact]
+    public void TheFightClamp_KeepsAFighterToTheBlockUnderIt_NotToADeadLimbLyingThere()
+    {
+        using var game = Play(LevelOf(1, Platform(3), Finish(3, (1, Enemy(3)))));
+        game.StartByTouch();
+        game.Frame();
+        var member = game.Members[0];
+        var feet = member.Transform.Position;
+        // A dead member's limb on the ground under the fighter's feet, its bone three units off to one side.
+        var bone = game.World.CreateObject("Bone");
+        bone.Transform.Position = feet + new Vector3(3f, 0f, 3f);
+        var limb = bone.CreateChild("Limb");
+        limb.Layer = GameLayers.DisablePart;
+        limb.Transform.Position = feet + new Vector3(0f, -0.15f, 0f);
+        limb.AddComponent(new BoxCollider { Size = new Vector3(0.3f, 0.2f, 0.3f) });
+
+        Assert.Equal(feet, member.ClampXZPosition(feet));
     }
 
     /// <summary>Counts the first contacts of its object with objects carrying a tag.</summary>
