@@ -160,18 +160,22 @@ public class PartBehaviourTests
     [Fact]
     public void TheFightClamp_KeepsAFighterToTheBlockUnderIt_NotToADeadLimbLyingThere()
     {
-        using var game = Play(LevelOf(1, Platform(3), Finish(3, (1, Enemy(3)))));
+        using var game = Play(LevelOf(3, Platform(3), Finish(3, (1, Enemy(3)))));
         game.StartByTouch();
-        game.Frame();
-        var member = game.Members[0];
+        game.Tap();
+        Assert.True(game.Until(() => game.Crowd.PlayerState == PlayerState.OnFight, 10), "the crowd never reached the finish");
+        game.Seconds(game.Settings.MoveToEnemyDuration + 0.1);
+        var member = game.Members[^1];
         var feet = member.Transform.Position;
+        Assert.Equal(feet, member.ClampXZPosition(feet));
         // A dead member's limb on the ground under the fighter's feet, its bone three units off to one side.
         var bone = game.World.CreateObject("Bone");
         bone.Transform.Position = feet + new Vector3(3f, 0f, 3f);
         var limb = bone.CreateChild("Limb");
         limb.Layer = GameLayers.DisablePart;
-        limb.Transform.Position = feet + new Vector3(0f, -0.15f, 0f);
-        limb.AddComponent(new BoxCollider { Size = new Vector3(0.3f, 0.2f, 0.3f) });
+        // Between the feet and the block's top, which lies just below them: a limb lying on the block reaches up there.
+        limb.Transform.Position = feet + new Vector3(0f, -0.025f, 0f);
+        limb.AddComponent(new BoxCollider { Size = new Vector3(0.3f, 0.03f, 0.3f) });
 
         Assert.Equal(feet, member.ClampXZPosition(feet));
     }
