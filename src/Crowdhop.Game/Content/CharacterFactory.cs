@@ -24,8 +24,10 @@ public static class CharacterFactory
     public const float FreeRadius = 0.3f;
 
     // Few triangles: a large crowd on a software renderer costs what its triangles cost. Limbs are five-sided
-    // capsules, the head a coarse sphere, hands and feet boxes: about 380 triangles a character.
-    private static readonly Mesh LimbCapsule = PrimitiveMeshes.CapsuleMesh(0.5f, 1f, 5, 1);
+    // ellipsoids of 20 triangles (a limb piece is as wide as its capsule is long, so a capsule's caps would meet in
+    // the middle and its straight part would be a band of flat triangles), the head a coarse sphere, hands and feet
+    // boxes: about 270 triangles a character.
+    private static readonly Mesh LimbEllipsoid = PrimitiveMeshes.UvSphere(0.5f, 5, 3);
     private static readonly Mesh LimbSphere = PrimitiveMeshes.UvSphere(0.5f, 6, 4);
     private static readonly Mesh LimbBox = PrimitiveMeshes.Cube;
 
@@ -95,7 +97,7 @@ public static class CharacterFactory
             if (rig[limb] is not { } bone || bone.Owner.GetComponent<LimbShape>() is not { } shape) continue;
             var mesh = shape.Kind switch
             {
-                LimbShapeKind.Capsule => LimbCapsule,
+                LimbShapeKind.Capsule => LimbEllipsoid,
                 LimbShapeKind.Sphere when limb == HumanoidLimb.Head => LimbSphere,
                 _ => LimbBox,
             };
