@@ -29,10 +29,11 @@ public sealed partial class SceneRenderer
             if ((cullingMask & (1 << shadow.Owner.Layer)) == 0) continue;
             if (!shadow.TryGetPlacement(out var centre, out var color)) continue;
             float diameter = shadow.Radius * 2f;
-            if (!_frustum.MaySee(centre, shadow.Radius)) continue;
-            var m = Matrix4x4.CreateScale(diameter, 1f, diameter);
             var moved = render.DrawnOffset(shadow.Transform);
-            m.Translation = centre + new Vector3(moved.X, 0f, moved.Z);
+            var drawn = centre + new Vector3(moved.X, 0f, moved.Z);
+            if (!_frustum.MaySee(drawn, shadow.Radius)) continue;
+            var m = Matrix4x4.CreateScale(diameter, 1f, diameter);
+            m.Translation = drawn;
             if (camera.PixelSize(centre, diameter, screenHeight) < CoarseShadowPixels) _mergedShadows.Add(hexagon, m, color);
             else fine.Add(m, color);
         }
