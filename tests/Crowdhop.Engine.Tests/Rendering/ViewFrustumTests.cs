@@ -22,6 +22,13 @@ public class ViewFrustumTests
         return (camera, new ViewFrustum(t.Position, t.Rotation, fov, camera.Aspect, camera.NearClipPlane, camera.FarClipPlane));
     }
 
+    // A point in the cube of side 1 around the origin.
+    private static Vector3 Around(Random random) => new(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f);
+
+    // Whether a point at viewport position v is drawn: inside the picture and between the clip planes.
+    private static bool InPicture(Camera camera, Vector3 v) =>
+        v.Z >= camera.NearClipPlane && v.Z <= camera.FarClipPlane && v.X is > 0 and < 1 && v.Y is > 0 and < 1;
+
     public static TheoryData<Vector3, Vector3, float> Poses => new()
     {
         { Vector3.Zero, Vector3.Zero, 60f },
@@ -38,12 +45,12 @@ public class ViewFrustumTests
         int seen = 0, unseen = 0;
         for (int i = 0; i < 4000; i++)
         {
-            var point = position + new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) * 80f;
+            var point = position + Around(random) * 80f;
             var v = camera.WorldToViewportPoint(point);
             // Points within a hair of an edge could go either way in float arithmetic.
             bool nearEdge = MathF.Abs(v.X) < 1e-3f || MathF.Abs(v.X - 1) < 1e-3f || MathF.Abs(v.Y) < 1e-3f || MathF.Abs(v.Y - 1) < 1e-3f;
             if (nearEdge) continue;
-            bool inPicture = v.Z >= camera.NearClipPlane && v.Z <= camera.FarClipPlane && v.X is > 0 and < 1 && v.Y is > 0 and < 1;
+            bool inPicture = InPicture(camera, v);
             Assert.True(inPicture == frustum.MaySee(point, 0f), $"{point}: viewport {v}, in the picture {inPicture}");
             if (inPicture) seen++; else unseen++;
         }
@@ -59,14 +66,13 @@ public class ViewFrustumTests
         int outside = 0, leftOut = 0;
         for (int i = 0; i < 1500; i++)
         {
-            var centre = position + new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) * 90f;
+            var centre = position + Around(random) * 90f;
             float radius = 0.5f + random.NextSingle() * 3f;
             bool reachesIn = false;
             for (int s = 0; s < 300 && !reachesIn; s++)
             {
-                var direction = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f));
-                var v = camera.WorldToViewportPoint(centre + direction * radius * random.NextSingle());
-                reachesIn = v.Z >= camera.NearClipPlane && v.Z <= camera.FarClipPlane && v.X is > 0 and < 1 && v.Y is > 0 and < 1;
+                var inside = centre + Vector3.Normalize(Around(random)) * radius * random.NextSingle();
+                reachesIn = InPicture(camera, camera.WorldToViewportPoint(inside));
             }
             bool maySee = frustum.MaySee(centre, radius);
             if (reachesIn) Assert.True(maySee, $"a sphere of {radius} at {centre} reaches into the picture but was left out");
