@@ -6,10 +6,10 @@ using Rl = Raylib_cs.Raylib;
 namespace Crowdhop.Engine.Raylib.Drawing;
 
 /// <summary>
-/// Small pieces (the coarse looks of distant characters) put into world space on the CPU and drawn as one mesh per
-/// 65,535 vertices. A software renderer runs its whole pipeline once per instance, which for a piece of six vertices
-/// costs far more than the piece: a thousand characters of six pieces each are six thousand runs instanced, and one
-/// run merged. Each vertex carries its piece's colour. The pieces are only noted when they are added, as the picture is
+/// Small pieces (the limbs of characters, in every look) put into world space on the CPU and drawn as one mesh per
+/// 65,535 vertices. A software renderer runs its whole pipeline once per instance, which for a piece of a few dozen
+/// vertices costs far more than the piece: a thousand characters of fifteen pieces each are fifteen thousand runs
+/// instanced, and a few runs merged. Each vertex carries its piece's colour. The pieces are only noted when they are added, as the picture is
 /// read from the world; their vertices are put into world space when they are drawn, while the world steps.
 /// </summary>
 internal sealed unsafe class MergedBatch : IDisposable
@@ -30,8 +30,8 @@ internal sealed unsafe class MergedBatch : IDisposable
     // A piece as it was read: what to put into world space when the batch is drawn.
     private readonly record struct Piece(Rendering.Mesh Mesh, Matrix4x4 World, Color Color);
 
-    // A character's pieces as they were read: its look, and where their places stand in the reader's array.
-    private readonly record struct Character(IReadOnlyList<Rendering.SkinnedMeshPart> Parts, PlacedPart[] Placed, int First, Color Color);
+    // A character's pieces as they were read: where they stand in the reader's array, and how many there are.
+    private readonly record struct Character(PlacedPart[] Placed, int First, int Count, Color Color);
 
     /// <summary>Vertices added since the last <see cref="Clear"/>.</summary>
     public int VertexCount { get; private set; }
@@ -61,16 +61,16 @@ internal sealed unsafe class MergedBatch : IDisposable
     }
 
     /// <summary>
-    /// Adds the pieces of a character marked <see cref="PlacedPart.Merged"/>: <paramref name="parts"/>[i] placed by
-    /// <paramref name="placed"/>[<paramref name="first"/> + i], <paramref name="vertices"/> vertices in all. Only noted
-    /// here: the places are read when the batch is drawn, so they must stay until then.
+    /// Adds the pieces of a character marked <see cref="PlacedPart.Merged"/> among the <paramref name="count"/> from
+    /// <paramref name="placed"/>[<paramref name="first"/>], <paramref name="vertices"/> vertices in all. Only noted
+    /// here: the pieces are read when the batch is drawn, so they must stay until then.
     /// </summary>
-    public void AddCharacter(IReadOnlyList<Rendering.SkinnedMeshPart> parts, PlacedPart[] placed, int first, Color color, int vertices)
+    public void AddCharacter(PlacedPart[] placed, int first, int count, Color color, int vertices)
     {
         if (_merged) throw new InvalidOperationException("The batch was drawn: clear it before adding to it again.");
         if (_pieceCount > 0) throw new InvalidOperationException("A batch holds single pieces or characters, not both.");
         if (_characterCount == _characters.Length) Array.Resize(ref _characters, _characters.Length * 2);
-        _characters[_characterCount++] = new Character(parts, placed, first, color);
+        _characters[_characterCount++] = new Character(placed, first, count, color);
         VertexCount += vertices;
     }
 
@@ -93,11 +93,10 @@ internal sealed unsafe class MergedBatch : IDisposable
         for (int c = 0; c < _characterCount; c++)
         {
             ref readonly var character = ref _characters[c];
-            var parts = character.Parts;
-            for (int p = 0; p < parts.Count; p++)
+            for (int p = 0; p < character.Count; p++)
             {
                 ref readonly var placed = ref character.Placed[character.First + p];
-                if (placed.Shown && placed.Merged) MergePiece(parts[p].Mesh, placed.World, character.Color);
+                if (placed.Shown && placed.Merged) MergePiece(placed.Mesh, placed.World, character.Color);
             }
         }
     }

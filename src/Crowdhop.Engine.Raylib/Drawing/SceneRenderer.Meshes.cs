@@ -6,7 +6,7 @@ using EMesh = Crowdhop.Engine.Rendering.Mesh;
 
 namespace Crowdhop.Engine.Raylib.Drawing;
 
-// Meshes and characters' parts: one instanced batch per mesh and look, and the merged mesh for coarse characters.
+// Meshes and characters' parts: one instanced batch per mesh and look, and the merged mesh for characters' small pieces.
 public sealed partial class SceneRenderer
 {
     private readonly MergedBatch _mergedPieces = new();
@@ -108,13 +108,15 @@ public sealed partial class SceneRenderer
         read.Color = material.Color;
         // Every part shares the material: its key is worked out once and only the mesh changes.
         read.Style = KeyFor(pieces[0].Mesh, material, read.Color.A < 0.999f);
-        // A coarse look of plain lit, opaque pieces joins the merged mesh instead of the instanced calls.
-        read.Merge = !ReferenceEquals(pieces, skinned.Parts) && !read.Style.Unlit && !read.Style.Transparent && read.Style.Emission == EColor.Clear;
+        // Plain lit, opaque pieces join the merged mesh instead of the instanced calls, whatever the look: a crowd
+        // close to the camera is a few thousand small pieces, and instanced each costs a run of the whole pipeline.
+        read.Merge = !read.Style.Unlit && !read.Style.Transparent && read.Style.Emission == EColor.Clear;
         var offset = _readRender!.DrawnOffset(skinned.Transform);
         for (int p = 0; p < pieces.Count; p++)
         {
             var piece = pieces[p];
             ref var placed = ref _placed[read.First + p];
+            placed.Mesh = piece.Mesh;
             placed.Shown = piece.Bone.Owner.ActiveInHierarchy;
             if (!placed.Shown) continue;
             placed.World = piece.WorldMatrix;
@@ -128,17 +130,16 @@ public sealed partial class SceneRenderer
         }
     }
 
-    /// <summary>A character's parts, each in the batch of its mesh or, for a coarse look, in the merged mesh.</summary>
+    /// <summary>A character's parts, each in the merged mesh or, when it cannot be merged, in the batch of its mesh.</summary>
     private void AddSkinned(in SkinnedRead read)
     {
         // The merged pieces are only noted: they are put into world space from the places read, as they are drawn.
-        if (read.MergedVertices > 0) _mergedPieces.AddCharacter(read.Parts, _placed, read.First, read.Color, read.MergedVertices);
+        if (read.MergedVertices > 0) _mergedPieces.AddCharacter(_placed, read.First, read.Parts.Count, read.Color, read.MergedVertices);
         if (read.Instanced == 0) return;
-        var parts = read.Parts;
-        for (int p = 0; p < parts.Count; p++)
+        for (int p = 0; p < read.Parts.Count; p++)
         {
             ref readonly var placed = ref _placed[read.First + p];
-            if (placed.Shown && !placed.Merged) BatchFor(read.Style with { Mesh = parts[p].Mesh }).Add(placed.World, read.Color);
+            if (placed.Shown && !placed.Merged) BatchFor(read.Style with { Mesh = placed.Mesh }).Add(placed.World, read.Color);
         }
     }
 

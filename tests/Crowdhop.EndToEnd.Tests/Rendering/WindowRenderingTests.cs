@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crowdhop.Engine.Raylib;
+using Crowdhop.Engine.Raylib.Drawing;
 using Raylib_cs;
 using EColor = Crowdhop.Engine.Mathematics.Color;
 
@@ -17,10 +18,10 @@ public sealed class WindowRenderingTests
     private static void RequireDisplay() =>
         Assert.True(DisplayCheck.WhyNoDisplay() is null, "This test opens a window: run it under xvfb-run -a (as .ci/run does) or on a desktop.");
 
-    // A character small enough for its coarse look is merged into one mesh on the CPU; one without coarse looks is
-    // instanced. Both must land where the camera projects them, in their own lit colour, and so must small shadows.
+    // A character's small pieces, in its coarse look or its full one, are merged into one mesh on the CPU; a piece too
+    // big to merge is instanced. Each must land where the camera projects it, in its own lit colour.
     [Examples.DisplayFact]
-    public void CoarseLooks_MergedOnTheCpu_AreDrawnInPlace_InTheirColours()
+    public void CharactersPieces_MergedOnTheCpuOrInstanced_AreDrawnInPlace_InTheirColours()
     {
         RequireDisplay();
         var scene = new LitTestScene();
@@ -37,12 +38,15 @@ public sealed class WindowRenderingTests
             fillerRenderer.AddPart(filler.Transform, Crowdhop.Engine.Rendering.PrimitiveMeshes.Cube);
             fillerRenderer.AddDetail(10_000f).AddPart(filler.Transform, Crowdhop.Engine.Rendering.PrimitiveMeshes.CornerBox);
         }
-        (string Name, Vector3 Position, EColor Color, bool Coarse)[] characters =
+        var largePiece = Crowdhop.Engine.Rendering.PrimitiveMeshes.UvSphere(0.5f, 24, 16);
+        Assert.True(largePiece.Vertices.Length > MergedBatch.MaxPieceVertices, "the large piece must be too big to merge");
+        (string Name, Vector3 Position, EColor Color, Crowdhop.Engine.Rendering.Mesh Full, bool Coarse)[] characters =
         [
-            ("Merged", new Vector3(-1.5f, 0, 4), new EColor(0.9f, 0.1f, 0.1f), true),
-            ("Instanced", new Vector3(1.5f, 0, 4), new EColor(0.1f, 0.2f, 0.9f), false),
+            ("Coarse", new Vector3(-1.5f, 0, 4), new EColor(0.9f, 0.1f, 0.1f), Crowdhop.Engine.Rendering.PrimitiveMeshes.Cube, true),
+            ("Full", new Vector3(0f, 0, 4), new EColor(0.1f, 0.85f, 0.1f), Crowdhop.Engine.Rendering.PrimitiveMeshes.Cube, false),
+            ("Large", new Vector3(1.5f, 0, 4), new EColor(0.1f, 0.2f, 0.9f), largePiece, false),
         ];
-        foreach (var (name, position, color, coarse) in characters)
+        foreach (var (name, position, color, full, coarse) in characters)
         {
             var obj = world.CreateObject(name);
             obj.Transform.Position = position;
@@ -51,7 +55,7 @@ public sealed class WindowRenderingTests
             var renderer = obj.AddComponent<Crowdhop.Engine.Rendering.SkinnedMeshRenderer>();
             renderer.SharedMaterial = new Crowdhop.Engine.Rendering.Material(name) { Color = color };
             var size = System.Numerics.Matrix4x4.CreateScale(1f, 2f, 1f);
-            renderer.AddPart(bone, Crowdhop.Engine.Rendering.PrimitiveMeshes.Cube, size);
+            renderer.AddPart(bone, full, size);
             // Coarse below ten thousand pixels: always, at any distance.
             if (coarse) renderer.AddDetail(10_000f).AddPart(bone, Crowdhop.Engine.Rendering.PrimitiveMeshes.CornerBox, size);
         }
@@ -70,13 +74,15 @@ public sealed class WindowRenderingTests
                 var c = Raylib.GetImageColor(image, (int)sp.X, image.Height - 1 - (int)sp.Y);
                 return new EColor(c.R / 255f, c.G / 255f, c.B / 255f);
             }
-            var merged = At(new Vector3(-1.5f, 1, 4));
-            var instanced = At(new Vector3(1.5f, 1, 4));
-            Assert.True(merged.R > merged.G + 0.3f && merged.R > merged.B + 0.3f, $"merged character shows {merged}");
-            Assert.True(instanced.B > instanced.R + 0.3f && instanced.B > instanced.G + 0.3f, $"instanced character shows {instanced}");
-            // Beside the merged one there is only ground: the pieces were put where their bone is, not at the origin.
+            var coarse = At(new Vector3(-1.5f, 1, 4));
+            var full = At(new Vector3(0f, 1, 4));
+            var large = At(new Vector3(1.5f, 1, 4));
+            Assert.True(coarse.R > coarse.G + 0.3f && coarse.R > coarse.B + 0.3f, $"the coarse look shows {coarse}");
+            Assert.True(full.G > full.R + 0.3f && full.G > full.B + 0.3f, $"the full look shows {full}");
+            Assert.True(large.B > large.R + 0.3f && large.B > large.G + 0.3f, $"the large piece shows {large}");
+            // Beside the coarse one there is only ground: the pieces were put where their bone is, not at the origin.
             var beside = At(new Vector3(-3.2f, 1, 4));
-            Assert.False(beside.R > beside.G + 0.3f, $"beside the merged character shows {beside}");
+            Assert.False(beside.R > beside.G + 0.3f, $"beside the coarse look shows {beside}");
         }
         finally
         {
