@@ -40,6 +40,36 @@ public sealed class DesignerSettingsTests : IDisposable
         Assert.All(enemy._meshRenderers, r => Assert.Same(_settings.DeathPartMaterial, r.SharedMaterial));
     }
 
+    // A dead body falls away from where it stood; a shadow left there, one for each member fallen at an enemy, piled
+    // up into a black disc at the enemy's feet.
+    [Theory]
+    [InlineData("member")]
+    [InlineData("enemy")]
+    [InlineData("enemy pushed")]
+    public void TheDead_LeaveNoBlobShadowWhereTheyStood(string who)
+    {
+        var character = _world.CreateObject(who);
+        Action die;
+        if (who == "member")
+        {
+            var member = CharacterFactory.BuildPart(character, _materials, member: true);
+            die = member.Death;
+        }
+        else
+        {
+            var enemy = EnemyFactory.Build(character, _materials, 1, _settings.EnemyTag);
+            die = () => enemy.Death(who == "enemy pushed");
+        }
+        var shadow = character.GetComponent<BlobShadow>();
+        var shadows = RenderWorld.For(_world).Shadows;
+        Assert.NotNull(shadow);
+        Assert.Contains(shadow, shadows);
+
+        die();
+
+        Assert.DoesNotContain(shadow, shadows);
+    }
+
     [Theory]
     [InlineData("crate")]
     [InlineData("wall")]

@@ -104,11 +104,16 @@ public sealed partial class PartBehaviour : Component, ICollisionEnterHandler
         if (_collider is not null) _collider.Radius = _settings.ActivePartColliderRadius;
     }
 
-    /// <summary>Dies: the body goes limp in its ragdoll, stops colliding and takes the death material; final.</summary>
+    /// <summary>
+    /// Dies: the body goes limp in its ragdoll, stops colliding and takes the death material; final. Its blob shadow
+    /// goes too: it would stay where the member stood while the body falls, and the shadows of the many who fall at one
+    /// enemy would pile up into a black disc.
+    /// </summary>
     public void Death()
     {
         _playerState = PlayerState.None;
         if (_collider is not null) _collider.Enabled = false;
+        if (GetComponent<BlobShadow>() is { } shadow) shadow.Enabled = false;
         if (_rigidbody is not null) _rigidbody.IsKinematic = true;
         if (_meshRenderer is not null && _settings.DeathPartMaterial is { } death) _meshRenderer.SharedMaterial = death;
         SetLayer(_settings.DisablePartLayerName);

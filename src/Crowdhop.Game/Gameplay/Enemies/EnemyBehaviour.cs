@@ -81,6 +81,8 @@ public sealed class EnemyBehaviour : Component
             foreach (var renderer in _meshRenderers) renderer.SharedMaterial = material;
         if (_animator is not null) _animator.Enabled = false;
         if (_collider is not null) _collider.Enabled = false;
+        // The shadow would stay where the enemy stood while its body is thrown off.
+        if (GetComponent<BlobShadow>() is { } shadow) shadow.Enabled = false;
         if (deathWithForce) _ragdoll?.EnableRagdollWithForce();
         else _ragdoll?.EnableRagdoll();
     }
