@@ -70,8 +70,8 @@ public static class LevelFactory
             _winParticles = particles,
             _finishCamera = cameras.Finish,
             _targetGroup = cameras.Group,
-            // Up to the top of the health label, which sits over the enemy's origin.
-            _finishEnemyFramingRadius = new WorldPinnedLabel().Offset.Y + 0.5f,
+            // Up to the top of the health label, which stands over the enemy's head.
+            _finishEnemyFramingRadius = new WorldPinnedLabel().Offset.Y + 0.9f,
         });
     }
 

@@ -16,8 +16,14 @@ public sealed class WorldPinnedLabel : Component
     private SceneObject? _label;
     private UIRect? _rect;
 
-    /// <summary>Where over the enemy's origin the label sits, in world units.</summary>
-    public Vector3 Offset = new(0f, 3.1f, 0f);
+    /// <summary>Where over the enemy's origin the label stands, in world units: the top of an enemy's head.</summary>
+    public Vector3 Offset = new(0f, 2.7f, 0f);
+
+    /// <summary>
+    /// Canvas units from the point over the head up to the label's centre, so that the number's lower edge sits just
+    /// over the head at any distance: a lift in world units would float the number far over the head close to the camera.
+    /// </summary>
+    public const float Lift = 40f;
 
     /// <summary>The label's font size in canvas units. Default 64; read when the component is created.</summary>
     public float FontSize = 64f;
@@ -78,6 +84,6 @@ public sealed class WorldPinnedLabel : Component
             _rect.AnchoredPosition = new Vector2(-10_000f, -10_000f);
             return;
         }
-        _rect.AnchoredPosition = canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y));
+        _rect.AnchoredPosition = canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y)) + new Vector2(0f, Lift);
     }
 }

@@ -14,9 +14,11 @@ internal class HudGame : IDisposable
 {
     private static readonly Lazy<GameContent> Content = new(() => GameContent.Load(GameContent.FindRoot()!));
 
-    public HudGame(int width = 1080, int height = 1920)
+    public HudGame(int width = 1080, int height = 1920, int level = 1)
     {
-        World = GameSession.Start(Content.Value, KeyValueStore.InMemory());
+        var store = KeyValueStore.InMemory();
+        store.SetInt(LevelTracker.LEVEL_KEY, level);
+        World = GameSession.Start(Content.Value, store);
         Input = InputState.Of(World);
         Input.ScreenWidth = width;
         Input.ScreenHeight = height;

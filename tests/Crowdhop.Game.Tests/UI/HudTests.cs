@@ -14,7 +14,7 @@ namespace Crowdhop.Game.Tests.UI;
 /// <summary>The game's own HUD, as the main scene builds it, read back from its canvas.</summary>
 public class HudTests
 {
-    private sealed class Game(int width = 1080, int height = 1920) : HudGame(width, height);
+    private sealed class Game(int width = 1080, int height = 1920, int level = 1) : HudGame(width, height, level);
 
     // The share of the ring's circle that shows gold, read the way the window draws it: ring images in drawing order,
     // each covering the angles of its fill, the last one drawn over an angle giving its colour.
@@ -236,5 +236,43 @@ public class HudTests
             foreach (var (name, rect) in elements)
                 Assert.False(Overlap(text, rect), $"the health number {label.Text} at {text} lies under {name} at {rect}");
         }
+    }
+
+    // Each health number stands just over its enemy's head, far on the road and close at the finish, where a lift in
+    // world units floated it a head's height over it. Level 3's finish camera comes close to its enemy.
+    [Fact]
+    public void EachHealthNumber_SitsJustOverItsEnemysHead_OnTheRoadAndInTheFinishFight()
+    {
+        using var game = new Game(level: 3);
+        var bot = new Crowdhop.Game.Playthrough.Bot.AutoplayBot(Crowdhop.Game.Playthrough.Bot.LevelVerifier.Variants[0]()) { ContinueAfterLevel = false };
+        var crowd = game.World.FindFirst<Crowdhop.Game.Gameplay.Crowd.PartsManager>()!;
+        var camera = Camera.Main!;
+        int farChecked = 0, fightChecked = 0;
+        var enemies = new List<Crowdhop.Game.Gameplay.Enemies.EnemyBehaviour>();
+        for (int frame = 0; frame < 8_000 && fightChecked < 30; frame++)
+        {
+            bot.Tick(game.World);
+            game.Run.Frame();
+            bool fight = crowd.PlayerState == Crowdhop.Game.Gameplay.Settings.PlayerState.OnFight;
+            // From the second second on: the first frames place the numbers before the camera has come to the road.
+            if (frame < 60 || frame % 20 != 0 && !fight) continue;
+            enemies.Clear();
+            game.World.FindAll(enemies);
+            foreach (var enemy in enemies)
+            {
+                if (enemy._canvas is not { ActiveInHierarchy: true } holder || holder.GetComponent<UILabel>() is not { } label) continue;
+                var top = camera.WorldToScreenPoint(enemy.Transform.Position + new Vector3(0f, CharacterFactory.CapsuleHeight * enemy.Transform.LocalScale.Y, 0f));
+                if (top.Z <= 0f) continue;
+                var head = game.Canvas.ScreenToCanvas(new Vector2(top.X, top.Y));
+                var text = LabelText(label);
+                if (!Inside(text, game.Canvas.Rect)) continue;
+                float gap = text.Min.Y - head.Y;
+                Assert.True(gap > -0.3f * label.FontSize && gap < 0.5f * label.FontSize,
+                    $"frame {frame}{(fight ? ", in the fight" : "")}: the health number {label.Text}'s lower edge stands {gap:F0} canvas units over its enemy's head");
+                if (fight) fightChecked++;
+                else farChecked++;
+            }
+        }
+        Assert.True(farChecked > 0 && fightChecked > 0, $"checked {farChecked} numbers on the road and {fightChecked} in the fight");
     }
 }
