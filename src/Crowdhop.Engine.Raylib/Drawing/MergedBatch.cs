@@ -9,8 +9,9 @@ namespace Crowdhop.Engine.Raylib.Drawing;
 /// Small pieces (the limbs of characters, in every look) put into world space on the CPU and drawn as one mesh per
 /// 65,535 vertices. A software renderer runs its whole pipeline once per instance, which for a piece of a few dozen
 /// vertices costs far more than the piece: a thousand characters of fifteen pieces each are fifteen thousand runs
-/// instanced, and a few runs merged. Each vertex carries its piece's colour. The pieces are only noted when they are added, as the picture is
-/// read from the world; their vertices are put into world space when they are drawn, while the world steps.
+/// instanced, and a few runs merged. Each vertex carries its piece's colour. The pieces are only noted when they are
+/// added, as the picture is read from the world; their vertices are put into world space when they are drawn, while
+/// the world steps.
 /// </summary>
 internal sealed unsafe class MergedBatch : IDisposable
 {
