@@ -136,15 +136,29 @@ public class PartBehaviourTests
         Assert.Equal(turns, member.MoveDirection != direction);
     }
 
+    // A crowd of three at the finish enemy of three, after the run-up and before the first attacker dies.
+    private static CrowdGame PlayToTheFight()
+    {
+        var game = Play(LevelOf(3, Platform(3), Finish(3, (1, Enemy(3)))));
+        try
+        {
+            game.StartByTouch();
+            game.Tap();
+            Assert.True(game.Until(() => game.Crowd.PlayerState == PlayerState.OnFight, 10), "the crowd never reached the finish");
+            game.Seconds(game.Settings.MoveToEnemyDuration + 0.1);
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
+
     [Fact]
     public void NoMemberDiesOfLostGroundDuringTheFight_EvenPushedOffThePlatform()
     {
-        using var game = Play(LevelOf(3, Platform(3), Finish(3, (1, Enemy(3)))));
-        game.StartByTouch();
-        game.Tap();
-        Assert.True(game.Until(() => game.Crowd.PlayerState == PlayerState.OnFight, 10), "the crowd never reached the finish");
-        // After the run-up and before the first attacker dies.
-        game.Seconds(game.Settings.MoveToEnemyDuration + 0.1);
+        using var game = PlayToTheFight();
         var pushed = game.Members[^1];
         var body = pushed.Owner.GetComponent<RigidBody>()!;
         body.Position += game.Platforms[^1].GetRightVector() * 10f;
@@ -160,11 +174,7 @@ public class PartBehaviourTests
     [Fact]
     public void TheFightClamp_KeepsAFighterToTheBlockUnderIt_NotToADeadLimbLyingThere()
     {
-        using var game = Play(LevelOf(3, Platform(3), Finish(3, (1, Enemy(3)))));
-        game.StartByTouch();
-        game.Tap();
-        Assert.True(game.Until(() => game.Crowd.PlayerState == PlayerState.OnFight, 10), "the crowd never reached the finish");
-        game.Seconds(game.Settings.MoveToEnemyDuration + 0.1);
+        using var game = PlayToTheFight();
         var member = game.Members[^1];
         var feet = member.Transform.Position;
         Assert.Equal(feet, member.ClampXZPosition(feet));
