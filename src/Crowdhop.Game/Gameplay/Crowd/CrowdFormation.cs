@@ -17,6 +17,19 @@ public sealed class CrowdFormation
     private int[] _members = [];
     private Vector2[] _from = [];
 
+    // The orders the slots and members are sorted in, made once: a crowd gathers every physics step, and a sort
+    // given a fresh comparison would allocate two objects for each row each step.
+    private readonly Comparison<int> _membersAlong;
+    private readonly Comparison<int> _membersAcross;
+    private static readonly Comparison<Vector2> SlotsAlong = (a, b) => a.Y.CompareTo(b.Y);
+    private static readonly Comparison<Vector2> SlotsAcross = (a, b) => a.X.CompareTo(b.X);
+
+    public CrowdFormation()
+    {
+        _membersAlong = (a, b) => Compare(_from[a].Y, _from[b].Y, a, b);
+        _membersAcross = (a, b) => Compare(_from[a].X, _from[b].X, a, b);
+    }
+
     /// <summary>
     /// Gives each of <paramref name="positions"/> (relative to the crowd's centre) its slot in <paramref name="slots"/>,
     /// also relative to the centre. Slots are <paramref name="spacing"/> apart on average, and reach at most
@@ -38,8 +51,7 @@ public sealed class CrowdFormation
         }
         var ring = _ring;
         var members = _members;
-        var byAlong = _from;
-        positions.CopyTo(byAlong);
+        positions.CopyTo(_from);
         float outer = MathF.Sqrt(n);
         for (int k = 0; k < n; k++)
         {
@@ -49,15 +61,15 @@ public sealed class CrowdFormation
         }
         Centre(ring.AsSpan(0, n), shape);
         for (int i = 0; i < n; i++) members[i] = i;
-        Array.Sort(members, 0, n, Comparer<int>.Create((a, b) => Compare(byAlong[a].Y, byAlong[b].Y, a, b)));
-        Array.Sort(ring, 0, n, Comparer<Vector2>.Create((a, b) => a.Y.CompareTo(b.Y)));
+        members.AsSpan(0, n).Sort(_membersAlong);
+        ring.AsSpan(0, n).Sort(SlotsAlong);
         // Rows of about the crowd's width in members: within a row, left to right on both sides.
         int row = Math.Max(1, (int)MathF.Round(MathF.Sqrt(n) * MathF.Sqrt(shape.X / MathF.Max(shape.Y, 1e-3f))));
         for (int start = 0; start < n; start += row)
         {
             int count = Math.Min(row, n - start);
-            Array.Sort(members, start, count, Comparer<int>.Create((a, b) => Compare(byAlong[a].X, byAlong[b].X, a, b)));
-            Array.Sort(ring, start, count, Comparer<Vector2>.Create((a, b) => a.X.CompareTo(b.X)));
+            members.AsSpan(start, count).Sort(_membersAcross);
+            ring.AsSpan(start, count).Sort(SlotsAcross);
         }
         for (int k = 0; k < n; k++) slots[members[k]] = ring[k];
     }

@@ -102,6 +102,30 @@ public class CrowdGatheringTests
         Assert.True(middle.Length() < 1e-4f, $"the slots' middle is {middle} from the crowd's centre");
     }
 
+    // A crowd gathers every physics step with the one formation its manager keeps: the buffers grow with the crowd,
+    // and once they have, a step allocates nothing.
+    [Fact]
+    public void AKeptFormation_GivesTheSlotsOfAFreshOne_AsTheCrowdGrows_AndAllocatesNothingOnceGrown()
+    {
+        var kept = new CrowdFormation();
+        int previous = 0;
+        foreach (int count in (int[])[9, 200, 200, 120])
+        {
+            var random = new Random(count);
+            var from = Enumerable.Range(0, count).Select(_ => new Vector2(random.NextSingle() * 6f - 3f, random.NextSingle() * 8f - 4f)).ToArray();
+            var fresh = new Vector2[count];
+            new CrowdFormation().Assign(from, 0.42f, 1.4f, 5f, fresh);
+            var slots = new Vector2[count];
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            kept.Assign(from, 0.42f, 1.4f, 5f, slots);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.Equal(fresh, slots);
+            if (count <= previous) Assert.Equal(0, allocated);
+            previous = Math.Max(previous, count);
+        }
+    }
+
     private static int[] Ranks(Vector2[] points)
     {
         var order = Enumerable.Range(0, points.Length).OrderBy(i => points[i].Y).ToArray();
