@@ -1,5 +1,6 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Crowdhop.Engine.Physics;
@@ -25,7 +26,38 @@ internal sealed class ContactFilter(PhysicsWorld physics) : IBroadPhaseFilter, I
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not ILinkedShape a || proxyB is not ILinkedShape b) return true;
-        return physics.CanTouch(a.Collider, b.Collider);
+        if (!physics.CanTouch(a.Collider, b.Collider)) return false;
+        if (a.Collider.IsTrigger || b.Collider.IsTrigger || proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB) return true;
+        return !DetectStanding(shapeA, shapeB);
+    }
+
+    /// <summary>
+    /// Detects an upright capsule standing on a box itself, as the library would but in closed form, and registers
+    /// the contact with the library: whether it did, so that the library's own detection is skipped. The engine turns
+    /// on no swept contacts, so this filter is only ever asked from the library's detection of touching pairs.
+    /// </summary>
+    private bool DetectStanding(RigidBodyShape shapeA, RigidBodyShape shapeB)
+    {
+        // The order and the conditions of the library's own detection: the lower shape number first, and nothing
+        // between two bodies asleep or two that are not moved by forces.
+        if (shapeB.ShapeId < shapeA.ShapeId) (shapeA, shapeB) = (shapeB, shapeA);
+        var outcome = StandingContact.Find(shapeA, shapeB, out var pointA, out var pointB, out var normal, out _);
+        if (outcome == StandingContact.Outcome.NotStanding) return false;
+        if (outcome == StandingContact.Outcome.Apart) return true;
+        var bodyA = shapeA.RigidBody;
+        var bodyB = shapeB.RigidBody;
+        ref var a = ref bodyA.Data;
+        ref var b = ref bodyB.Data;
+        if ((!a.IsActive && !b.IsActive) || (a.MotionType != MotionType.Dynamic && b.MotionType != MotionType.Dynamic)) return true;
+        var world = physics.Native;
+        if (world.EnableAuxiliaryContactPoints)
+        {
+            var manifold = new CollisionManifold();
+            manifold.BuildManifold(shapeA, shapeB, pointA, pointB, normal);
+            world.RegisterContact(shapeA.ShapeId, shapeB.ShapeId, bodyA, bodyB, normal, ref manifold);
+        }
+        else world.RegisterContact(shapeA.ShapeId, shapeB.ShapeId, bodyA, bodyB, pointA, pointB, normal);
+        return true;
     }
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
