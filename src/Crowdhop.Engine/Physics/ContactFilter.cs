@@ -26,7 +26,8 @@ internal sealed class ContactFilter(PhysicsWorld physics) : IBroadPhaseFilter, I
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not ILinkedShape a || proxyB is not ILinkedShape b) return true;
-        if (!physics.CanTouch(a.Collider, b.Collider)) return false;
+        // Whether the two can touch was asked just before, in this step, by the tree's own filter of candidate pairs
+        // (the world's pair filter), which the library runs on every pair before it hands the pair here.
         if (a.Collider.IsTrigger || b.Collider.IsTrigger || proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB) return true;
         return !DetectStanding(shapeA, shapeB);
     }
@@ -49,14 +50,8 @@ internal sealed class ContactFilter(PhysicsWorld physics) : IBroadPhaseFilter, I
         ref var a = ref bodyA.Data;
         ref var b = ref bodyB.Data;
         if ((!a.IsActive && !b.IsActive) || (a.MotionType != MotionType.Dynamic && b.MotionType != MotionType.Dynamic)) return true;
-        var world = physics.Native;
-        if (world.EnableAuxiliaryContactPoints)
-        {
-            var manifold = new CollisionManifold();
-            manifold.BuildManifold(shapeA, shapeB, pointA, pointB, normal);
-            world.RegisterContact(shapeA.ShapeId, shapeB.ShapeId, bodyA, bodyB, normal, ref manifold);
-        }
-        else world.RegisterContact(shapeA.ShapeId, shapeB.ShapeId, bodyA, bodyB, pointA, pointB, normal);
+        // A sphere touches a face at one point: the library's manifold of extra points comes to that one point here.
+        physics.Native.RegisterContact(shapeA.ShapeId, shapeB.ShapeId, bodyA, bodyB, pointA, pointB, normal);
         return true;
     }
 

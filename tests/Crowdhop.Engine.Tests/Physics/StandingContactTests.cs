@@ -72,16 +72,25 @@ public class StandingContactTests
     [Fact]
     public void ShapesOtherThanACapsuleAndABox_AreLeftToTheLibrary()
     {
-        var world = new World();
+        var (world, ball, block) = new LibraryIds.Numbering().Take(() =>
+        {
+            var world = new World();
+            var ball = world.CreateRigidBody();
+            ball.AddShape(new SphereShape(0.3f));
+            var block = world.CreateRigidBody();
+            block.AddShape(new BoxShape(1f));
+            return (world, ball, block);
+        });
         using var owner = new Disposer(world);
-        var ball = world.CreateRigidBody();
-        ball.AddShape(new SphereShape(0.3f));
-        var block = world.CreateRigidBody();
-        block.AddShape(new BoxShape(1f));
         Assert.Equal(StandingContact.Outcome.NotStanding, StandingContact.Find(ball.Shapes[0], block.Shapes[0], out _, out _, out _, out _));
     }
 
-    private static (World World, RigidBodyShape Capsule, RigidBodyShape Box) Scene(Vector3 feet, Quaternion turn, Quaternion boxTurn)
+    // Made within a numbering of their own, as the engine's worlds are: objects made outside one would take numbers
+    // from under a world being built beside them on another thread.
+    private static (World World, RigidBodyShape Capsule, RigidBodyShape Box) Scene(Vector3 feet, Quaternion turn, Quaternion boxTurn) =>
+        new LibraryIds.Numbering().Take(() => Build(feet, turn, boxTurn));
+
+    private static (World World, RigidBodyShape Capsule, RigidBodyShape Box) Build(Vector3 feet, Quaternion turn, Quaternion boxTurn)
     {
         var world = new World();
         var member = world.CreateRigidBody();
