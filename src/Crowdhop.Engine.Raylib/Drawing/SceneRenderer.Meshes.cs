@@ -80,7 +80,7 @@ public sealed partial class SceneRenderer
         if (_placedCount < 2 * PiecesPerReader) ReadCharacters(0, 1);
         else
         {
-            _readers ??= new WorkerGang(Math.Clamp(Environment.ProcessorCount / 2 - 1, 0, 3), ReadCharacters);
+            _readers ??= new WorkerGang(Math.Clamp(Environment.ProcessorCount / 2 - 1, 0, 7), ReadCharacters);
             _readers.Run();
         }
         (_readRender, _readCamera) = (null, null);
