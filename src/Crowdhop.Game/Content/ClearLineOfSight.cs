@@ -14,8 +14,8 @@ public sealed class ClearLineOfSight : Component
     private World? _subscribed;
     private PartsManager? _crowd;
 
-    /// <summary>Members looked at in one frame at most; a large crowd is sampled evenly. Default 48.</summary>
-    public int MaximumMembers = 48;
+    /// <summary>Members looked at in one frame at most, past the scenery that may be in the way; a larger crowd is sampled evenly. Default 512.</summary>
+    public int MaximumMembers = 512;
 
     /// <summary>Height over a member's feet that the camera must see. Default 0.9, about the middle of the body.</summary>
     public float MemberHeight = 0.9f;
@@ -46,6 +46,9 @@ public sealed class ClearLineOfSight : Component
         var parts = _crowd?.Parts;
         int count = parts?.Count ?? 0;
         int stride = Math.Max(1, (count + MaximumMembers - 1) / Math.Max(1, MaximumMembers));
+        // Every line of sight to a member lies within the crowd's reach of the line to its middle: scenery clear of
+        // that is clear of them all, and only what comes near it is looked at member by member.
+        var (middle, reach) = CrowdBounds(parts, count);
         for (int b = 0; b < blockers.Count; b++)
         {
             var blocker = blockers[b];
@@ -54,6 +57,7 @@ public sealed class ClearLineOfSight : Component
             {
                 var (centre, radius) = blocker.Shape(s);
                 inTheWay = Vector3.DistanceSquared(eye, centre) <= radius * radius;
+                if (inTheWay || !SegmentMeetsSphere(eye, middle, centre, radius + reach)) continue;
                 for (int i = 0; i < count && !inTheWay; i += stride)
                 {
                     var member = parts![i];
@@ -63,6 +67,30 @@ public sealed class ClearLineOfSight : Component
             }
             blocker.SetHidden(inTheWay);
         }
+    }
+
+    /// <summary>The middle of the points the camera must see on the crowd's standing members, and how far the furthest lies from it.</summary>
+    private (Vector3 Middle, float Reach) CrowdBounds(IReadOnlyList<PartBehaviour>? parts, int count)
+    {
+        var sum = Vector3.Zero;
+        int seen = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var member = parts![i];
+            if (member is null || member.IsDestroyed || member.State != PartState.Active) continue;
+            sum += member.Transform.Position;
+            seen++;
+        }
+        if (seen == 0) return (Transform.Position, 0f);
+        var middle = sum / seen + Vector3.UnitY * MemberHeight;
+        float reachSquared = 0f;
+        for (int i = 0; i < count; i++)
+        {
+            var member = parts![i];
+            if (member is null || member.IsDestroyed || member.State != PartState.Active) continue;
+            reachSquared = MathF.Max(reachSquared, Vector3.DistanceSquared(member.Transform.Position + Vector3.UnitY * MemberHeight, middle));
+        }
+        return (middle, MathF.Sqrt(reachSquared));
     }
 
     /// <summary>Whether the segment from <paramref name="a"/> to <paramref name="b"/> passes within <paramref name="radius"/> of <paramref name="centre"/>.</summary>
