@@ -35,7 +35,9 @@ public sealed class SceneObject
         {
             ArgumentOutOfRangeException.ThrowIfNegative(value);
             ArgumentOutOfRangeException.ThrowIfGreaterThan(value, Layers.Count - 1);
+            if (_layer == value) return;
             _layer = value;
+            World?.OnLayerChanged();
         }
     }
 

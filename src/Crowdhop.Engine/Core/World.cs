@@ -297,4 +297,9 @@ public sealed partial class World : IDisposable
     }
 
     internal int NextRegistration() => ++_registrationCounter;
+
+    /// <summary>How many times an object of this world has changed its layer: what follows layers can tell it is behind.</summary>
+    internal int LayerChanges { get; private set; }
+
+    internal void OnLayerChanged() => LayerChanges++;
 }

@@ -108,6 +108,9 @@ internal sealed class BodyLink
     /// </summary>
     private void Place(Vector3 position, Quaternion rotation, bool move, bool turn)
     {
+        if (!move && !turn) return;
+        for (int i = 0; i < Colliders.Count; i++)
+            if (Colliders[i].RayProxy is not null) { Physics.RayTreeBodyMoved(); break; }
         if (move && turn)
         {
             Body.Data.Orientation = rotation.ToJ();

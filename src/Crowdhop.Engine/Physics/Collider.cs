@@ -22,6 +22,7 @@ public abstract class Collider : Component
     internal RigidBodyShape? Shape;
     internal bool PendingBind;
     internal int SyncedLayer;
+    internal PhysicsWorld.RayTreeProxy? RayProxy;
 
     /// <summary>Offset of the volume from the object's origin, in the object's local space. Default zero.</summary>
     public Vector3 Center

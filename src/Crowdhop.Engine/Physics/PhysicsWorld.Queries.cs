@@ -32,9 +32,20 @@ public sealed partial class PhysicsWorld
             // follows the order in which bodies moved and woke, which follows a pair set hashed anew in every process:
             // the same scene would then see a different block under a member's feet from one run to the next. So each
             // leaf the ray reaches is tested here, and the nearest kept with ties broken by the shapes' numbers.
+            var tree = RayTreeFor(layerMask);
             _ = float.IsPositiveInfinity(maxDistance)
-                ? Native.DynamicTree.RayCast(_ray.Origin, _ray.Direction, _rayPre, null, out _, out _, out _)
-                : Native.DynamicTree.RayCast(_ray.Origin, _ray.Direction, maxDistance, _rayPre, null, out _, out _, out _);
+                ? tree.RayCast(_ray.Origin, _ray.Direction, _rayPre, null, out _, out _, out _)
+                : tree.RayCast(_ray.Origin, _ray.Direction, maxDistance, _rayPre, null, out _, out _, out _);
+            // The library narrows its search to the nearest hit as it finds it, and passes over a box its ray enters
+            // further away. A collider hit at the same distance, whose box the ray enters a rounding error later than
+            // that hit, would then be passed over or not by the order of the search. In the whole scene the search
+            // is gone over again up to just beyond the nearest hit, without narrowing, so that every collider as near
+            // is looked at; the small tree's leaves tell the search their hits a little further for the same end.
+            if (_ray.Nearest is not null && ReferenceEquals(tree, Native.DynamicTree))
+            {
+                _ray.Narrows = false;
+                tree.RayCast(_ray.Origin, _ray.Direction, _ray.Lambda + TieMargin * (1f + _ray.Lambda), _rayPre, null, out _, out _, out _);
+            }
             if (_ray.Nearest is not ILinkedShape linked) return false;
             hit = new RaycastHit(linked.Collider, origin + unit * _ray.Lambda, _ray.Normal.ToNumerics(), _ray.Lambda);
             return true;
@@ -70,6 +81,8 @@ public sealed partial class PhysicsWorld
         public ulong NearestId;
         public Jitter2.LinearMath.JVector Normal;
         public float Lambda = float.PositiveInfinity;
+        // Whether a nearer hit narrows the library's search to it.
+        public bool Narrows = true;
     }
 
     private RayQuery _ray;
@@ -82,6 +95,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Tests one leaf the ray reaches and keeps it when it is the nearest hit yet, or as near and made earlier.</summary>
     private bool RayPreFilter(IDynamicTreeProxy proxy)
     {
+        if (proxy is RayTreeProxy inRayTree) proxy = inRayTree.Shape;
         if (proxy is not ILinkedShape linked || proxy is not Jitter2.Collision.Shapes.RigidBodyShape shape) return false;
         var c = linked.Collider;
         if (ReferenceEquals(c, _ray.Ignored)) return false;
@@ -103,6 +117,6 @@ public sealed partial class PhysicsWorld
         _ray.Lambda = lambda;
         // A nearer hit is let through, so that the library narrows its search to it and skips what lies beyond; a hit
         // at the same distance is kept here only, as the library would not take it.
-        return nearer;
+        return nearer && _ray.Narrows;
     }
 }

@@ -116,8 +116,10 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         CloseUpLinks();
         if (Matrix.Version != _filteredMatrixVersion) RefilterPairs();
         for (int i = 0; i < _links.Count; i++) _links[i]?.PreStep(seconds);
+        RayTreeFollowsLayers();
         _filter.BeginStep(MultiThreaded);
         Native.Step(seconds, MultiThreaded);
+        RayTreeBodyMoved();
         // Idle workers would otherwise keep spinning for a while and take processors from the drawing that follows.
         if (MultiThreaded) Jitter2.Parallelization.ThreadPool.Instance.PauseWorkers();
         for (int i = 0; i < _links.Count; i++) _links[i]?.PostStep();
@@ -285,6 +287,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     internal void OnLayerChanged(Collider collider)
     {
         collider.SyncedLayer = collider.Owner.Layer;
+        PlaceInRayTree(collider);
         if (collider.Link is not { } link) return;
         _arbiterScratch.Clear();
         foreach (var arbiter in link.Body.Contacts) _arbiterScratch.Add(arbiter);
@@ -365,12 +368,14 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         collider.SyncedLayer = collider.Owner.Layer;
         link.Colliders.Add(collider);
         _shapeColliders[shape.ShapeId] = collider;
+        PlaceInRayTree(collider);
         if (link.IsStaticLink) link.ApplyMotionType();
         else link.ApplyMass();
     }
 
     private void DetachShape(Collider collider)
     {
+        LeaveRayTree(collider);
         var link = collider.Link;
         var shape = collider.Shape;
         collider.Link = null;

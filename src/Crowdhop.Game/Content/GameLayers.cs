@@ -70,5 +70,8 @@ public static class GameLayers
         // as the crowd's members do: a hundred of them meeting at one enemy would be costly for the physics to push
         // apart, step after step.
         matrix.SetCollision(Layers.Default, Layers.Default, false);
+        // The crowd's members and the dead are the many bodies; the members' checks of the ground leave both out, and
+        // search the rest of the scene alone.
+        PhysicsWorld.For(world).CrowdLayers = (1 << ActivePart) | (1 << DisablePart);
     }
 }
