@@ -54,16 +54,13 @@ public sealed partial class PhysicsWorld
     {
         bool belongs = _crowdLayers != 0 && collider.Shape is not null && (_crowdLayers & (1 << collider.Owner.Layer)) == 0;
         if (belongs == collider.RayProxy is not null) return;
-        if (belongs)
+        if (!belongs)
         {
-            collider.RayProxy = new RayTreeProxy(collider.Shape!);
-            _rayTree.AddProxy(collider.RayProxy);
+            LeaveRayTree(collider);
+            return;
         }
-        else
-        {
-            _rayTree.RemoveProxy(collider.RayProxy!);
-            collider.RayProxy = null;
-        }
+        collider.RayProxy = new RayTreeProxy(collider.Shape!);
+        _rayTree.AddProxy(collider.RayProxy);
     }
 
     private void LeaveRayTree(Collider collider)

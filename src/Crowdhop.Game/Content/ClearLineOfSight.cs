@@ -61,7 +61,7 @@ public sealed class ClearLineOfSight : Component
                 for (int i = 0; i < count && !inTheWay; i += stride)
                 {
                     var member = parts![i];
-                    if (member is null || member.IsDestroyed || member.State != PartState.Active) continue;
+                    if (!Stands(member)) continue;
                     inTheWay = SegmentMeetsSphere(eye, member.Transform.Position + Vector3.UnitY * MemberHeight, centre, radius);
                 }
             }
@@ -77,7 +77,7 @@ public sealed class ClearLineOfSight : Component
         for (int i = 0; i < count; i++)
         {
             var member = parts![i];
-            if (member is null || member.IsDestroyed || member.State != PartState.Active) continue;
+            if (!Stands(member)) continue;
             sum += member.Transform.Position;
             seen++;
         }
@@ -87,11 +87,13 @@ public sealed class ClearLineOfSight : Component
         for (int i = 0; i < count; i++)
         {
             var member = parts![i];
-            if (member is null || member.IsDestroyed || member.State != PartState.Active) continue;
+            if (!Stands(member)) continue;
             reachSquared = MathF.Max(reachSquared, Vector3.DistanceSquared(member.Transform.Position + Vector3.UnitY * MemberHeight, middle));
         }
         return (middle, MathF.Sqrt(reachSquared));
     }
+
+    private static bool Stands(PartBehaviour? member) => member is { IsDestroyed: false, State: PartState.Active };
 
     /// <summary>Whether the segment from <paramref name="a"/> to <paramref name="b"/> passes within <paramref name="radius"/> of <paramref name="centre"/>.</summary>
     public static bool SegmentMeetsSphere(Vector3 a, Vector3 b, Vector3 centre, float radius)

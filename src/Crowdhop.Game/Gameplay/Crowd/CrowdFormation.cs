@@ -24,6 +24,7 @@ public sealed class CrowdFormation
     private static readonly Comparison<Vector2> SlotsAlong = (a, b) => a.Y.CompareTo(b.Y);
     private static readonly Comparison<Vector2> SlotsAcross = (a, b) => a.X.CompareTo(b.X);
 
+    /// <summary>A formation with no buffers yet: they grow with the first crowd it gathers.</summary>
     public CrowdFormation()
     {
         _membersAlong = (a, b) => Compare(_from[a].Y, _from[b].Y, a, b);
